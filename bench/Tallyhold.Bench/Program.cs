@@ -1,0 +1,6 @@
+namespace Tallyhold.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}

@@ -1,0 +1,1 @@
+namespace Tallyhold.Engine; internal static class Placeholder { }

@@ -1,0 +1,19 @@
+namespace Tallyhold.Game.Platform;
+
+/// <summary>A publisher SDK that answers every remote value with its default.</summary>
+internal sealed class OfflinePublisherSdk : IPublisherSdk
+{
+    public int GetRemoteConfigInt(string key, int defaultValue) => defaultValue;
+
+    public void LevelStarted(int level)
+    {
+    }
+
+    public void LevelFailed(int level)
+    {
+    }
+
+    public void LevelCompleted(int level)
+    {
+    }
+}

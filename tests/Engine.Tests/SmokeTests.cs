@@ -1,0 +1,1 @@
+namespace Tallyhold.Engine.Tests; public class SmokeTests { [Fact] public void Builds() => Assert.True(true); }

@@ -1,0 +1,1 @@
+namespace Tallyhold.TestKit; internal static class Placeholder { }
