@@ -1,0 +1,63 @@
+using Microsoft.Extensions.Logging;
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
+
+namespace Tallyhold.Game.Tests.Frame;
+
+internal sealed record TestTownSoldier(int HP) : ITownSoldier;
+
+internal sealed record TestBattleSoldier(int HP, int AdditionalHP) : IBattleSoldier;
+
+internal sealed record TestPool(int ID) : IPoolIdentity;
+
+internal sealed class FixedClock(DateTime utcNow) : IWallClock
+{
+    public DateTime UtcNow { get; set; } = utcNow;
+
+    public DateTime Now => UtcNow;
+}
+
+/// <summary>Always returns the same float, so a random growth divisor can be pinned.</summary>
+internal sealed class FixedRandom(float value) : IRandomSource
+{
+    public int Range(int minInclusive, int maxExclusive) => minInclusive;
+
+    public float Range(float minInclusive, float maxInclusive) => value;
+
+    public float Value => value;
+}
+
+internal sealed class RecordingMoneyFlow : IMoneyFlowListener
+{
+    public List<(string Kind, float Money)> Reports { get; } = [];
+
+    public void OnMoneyEarned(float money) => Reports.Add(("earned", money));
+
+    public void OnMoneySpend(float money) => Reports.Add(("spend", money));
+}
+
+internal sealed class ListLogger : ILogger
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = [];
+
+    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+    public bool IsEnabled(LogLevel logLevel) => true;
+
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+        Lines.Add((logLevel, formatter(state, exception)));
+}
+
+/// <summary>Puts the platform services and every per-process record of the frame back to a fresh start.</summary>
+internal static class FreshProcess
+{
+    public static MemorySettingsStore Start()
+    {
+        GameServices.Reset();
+        KeshPlayerPrefs.ResetProcessState();
+        BalanceParametersProvider.ResetProcessState();
+        SentToFightData.Reset();
+        DataProvider.MoneyFlowListener = null;
+        return (MemorySettingsStore)GameServices.Store;
+    }
+}
