@@ -1,0 +1,14 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tallyhold.Game.AdsAnalytics;
+
+/// <summary>Serializer settings shared by the stored statistics records.</summary>
+internal static class RecordJson
+{
+    // Durations and money are floats that could in principle overflow; writing "Infinity" beats failing to save the session.
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+}

@@ -1,0 +1,105 @@
+using Tallyhold.Game.Town;
+
+namespace Tallyhold.Game.Frame;
+
+public static partial class KeshPlayerPrefs
+{
+    private const string TownIndexKey = "TownIndex";
+    private const string BuildingStatePrefix = "BuildingState_";
+    private const string BuildingLevelPrefix = "BuildingLevel_";
+    private const string BuildingProgressPrefix = "BuildingProgress_";
+    private const string CastleProgressUpdateLastTimeKey = "CastleProgressUpdateLastTime";
+    private const string PoolLevelPrefix = "PoolLevel_";
+    private const string GeneratedSoldiersPrefix = "GeneratedSoldiersForPool_";
+    private const string OldGeneratedSoldiersCountPrefix = "GenereatedSoldiersCount_";
+    private const int OldGeneratedSoldiersCounters = 6;
+    private const string GoneToFightKey = "GoneToFight";
+
+    public static int GetLastUnlockedTownIndex() => Store.GetInt(TownIndexKey);
+
+    public static void SetLastUnlockedTownIndex(int townIndex) => SetIntAndSave(TownIndexKey, townIndex);
+
+    public static bool HasCastleBuildingState(int buildingID) => Store.HasKey(BuildingStatePrefix + FormatInt(buildingID));
+
+    /// <summary>The stored state; (BuildingState)(-1) when none was ever decided.</summary>
+    public static BuildingController.BuildingState GetCastleBuildingState(int buildingID) =>
+        (BuildingController.BuildingState)Store.GetInt(BuildingStatePrefix + FormatInt(buildingID), -1);
+
+    public static void SetCastleBuildingState(int buildingID, BuildingController.BuildingState state) =>
+        SetIntAndSave(BuildingStatePrefix + FormatInt(buildingID), (int)state);
+
+    /// <summary>A building that never stored a level stands at the level equal to its ID.</summary>
+    public static int GetCastleBuildingLevel(int buildingID) => Store.GetInt(BuildingLevelPrefix + FormatInt(buildingID), buildingID);
+
+    public static void SetCastleBuildingLevel(int buildingID, int level) => SetIntAndSave(BuildingLevelPrefix + FormatInt(buildingID), level);
+
+    public static float GetCastleBuildingProgress(int buildingID) => Store.GetFloat(BuildingProgressPrefix + FormatInt(buildingID));
+
+    /// <summary>Runs every frame while a bar fills, so it leaves the flush to the next saving write.</summary>
+    public static void UpdateCastleBuildingProgress(int buildingID, float progress) =>
+        Store.SetFloat(BuildingProgressPrefix + FormatInt(buildingID), progress);
+
+    /// <summary>Universal time of the last production-bar update; the first use of this process when none is stored.</summary>
+    public static DateTime GetCastleProgressLastUpdateTime()
+    {
+        var store = Store;
+        var fallback = _firstUseTimeText!;
+        var text = store.GetString(CastleProgressUpdateLastTimeKey, fallback);
+        if (TryParseDateTime(text, out var time))
+        {
+            return time;
+        }
+
+        LogMalformed(CastleProgressUpdateLastTimeKey, text, "the time of first use " + fallback);
+        TryParseDateTime(fallback, out time);
+        return time;
+    }
+
+    /// <summary>Runs every frame while a bar fills, so it leaves the flush to the next saving write.</summary>
+    public static void UpdateCastleBuildingProgressLastUpdateTime(DateTime time) =>
+        Store.SetString(CastleProgressUpdateLastTimeKey, FormatDateTime(time));
+
+    public static int GetCastlePoolLevel(int poolID) => Store.GetInt(PoolLevelPrefix + FormatInt(poolID), 1);
+
+    public static void SetCastlePoolLevel(int poolID, int level) => SetIntAndSave(PoolLevelPrefix + FormatInt(poolID), level);
+
+    public static SoldiersData GetGeneatedTownSoldiersData(IPoolIdentity forPool)
+    {
+        MigrateOldGeneratedSoldiers();
+        return SoldiersData.FromJson(Store.GetString(GeneratedSoldiersKey(forPool)));
+    }
+
+    public static void SetGeneatedTownSoldiersData(IEnumerable<ITownSoldier> townSoldiers, IPoolIdentity forPool) =>
+        SetStringAndSave(GeneratedSoldiersKey(forPool), SoldiersData.ToJson(SoldiersData.FromTownSoldiers(townSoldiers)));
+
+    public static void DeleteGeneratedTownSoldiersData(IPoolIdentity forPool) => DeleteAndSave(GeneratedSoldiersKey(forPool));
+
+    public static bool IsCardGameGoneToFight() => Store.HasKey(GoneToFightKey);
+
+    public static void SetCardGameGoneToFight() => SetFlag(GoneToFightKey);
+
+    private static string GeneratedSoldiersKey(IPoolIdentity pool) => GeneratedSoldiersPrefix + FormatInt(pool.ID);
+
+    // Older saves counted soldiers per building, all of HP 1; they move into pool 1 as one kind.
+    private static void MigrateOldGeneratedSoldiers()
+    {
+        var store = Store;
+        var sum = 0;
+        for (var i = 0; i < OldGeneratedSoldiersCounters; i++)
+        {
+            var key = OldGeneratedSoldiersCountPrefix + FormatInt(i);
+            if (store.HasKey(key))
+            {
+                sum += store.GetInt(key);
+                store.DeleteKey(key);
+            }
+        }
+
+        if (sum > 0)
+        {
+            store.SetString(GeneratedSoldiersPrefix + "1", "{\"1\":" + FormatInt(sum) + "}");
+        }
+
+        store.Save();
+    }
+}
