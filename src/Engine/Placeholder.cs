@@ -1,1 +1,0 @@
-namespace Tallyhold.Engine; internal static class Placeholder { }
