@@ -1,0 +1,14 @@
+namespace Tallyhold.Game.Frame;
+
+/// <summary>What the host tells the game at start (from its command line).</summary>
+public sealed record GameLaunchOptions
+{
+    /// <summary>A scene name or build index to go to instead of "Town" after the preload scene has set up the persistent objects.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>No advertisements at all.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>Every ad load fails (to exercise the unavailable paths).</summary>
+    public bool AdsNoFill { get; init; }
+}
