@@ -10,5 +10,8 @@ internal static class RecordJson
     public static readonly JsonSerializerOptions Options = new()
     {
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+
+        // A null scene name in a damaged note is rejected on reading instead of slipping past the non-null property.
+        RespectNullableAnnotations = true,
     };
 }

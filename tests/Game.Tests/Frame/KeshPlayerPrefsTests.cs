@@ -359,6 +359,7 @@ public class KeshPlayerPrefsTests
         { "CastleProgressUpdateLastTime", "yesterday", "first use" },
         { "SessionData", "{\"TotalDuration\":", "zero record" },
         { "CloseEventData", "Castle;12", "empty note" },
+        { "CloseEventData", "{\"SceneName\":null,\"CurrentRunnerLevel\":12}", "empty note" },
     };
 
     [Theory]
