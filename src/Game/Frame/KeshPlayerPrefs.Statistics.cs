@@ -19,6 +19,11 @@ public static partial class KeshPlayerPrefs
     public static SessionDataAnalyzer.SessionData GetSessionData()
     {
         var text = Store.GetString(SessionDataKey);
+        if (text.Length == 0)
+        {
+            return new SessionDataAnalyzer.SessionData();
+        }
+
         try
         {
             return JsonSerializer.Deserialize<SessionDataAnalyzer.SessionData>(text, RecordJson.Options)
