@@ -1,1 +1,0 @@
-namespace Tallyhold.TestKit; internal static class Placeholder { }
