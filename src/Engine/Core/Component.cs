@@ -81,6 +81,9 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed (or is about to be, at the end of this frame).</summary>
     public bool IsAlive => !Destroyed && !DestroyRequested && _gameObject is { IsAlive: true };
 
+    /// <summary>True once the component or its object has been removed at the end of a frame.</summary>
+    public bool IsDestroyed => Destroyed || (_gameObject?.IsDestroyed ?? false);
+
     internal GameObject? Owner => _gameObject;
 
     internal void Attach(GameObject owner)

@@ -46,6 +46,21 @@ public sealed class World
     /// <summary>Raised whenever a component is destroyed (its object destroyed, the component removed, or its scene unloaded).</summary>
     public event Action<Component>? ComponentDestroyed;
 
+    /// <summary>Raised when the window (the app) gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised when the app is paused (true: minimised, sent to the background) or resumed (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the app is about to quit, before pending settings are flushed.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Whether the app has focus, as the host last reported.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Whether the app is paused, as the host last reported.</summary>
+    public bool IsPaused { get; private set; }
+
     public ILogger Log { get; set; }
 
     public GameTime Time { get; }
@@ -329,6 +344,71 @@ public sealed class World
     /// <summary>A world service by type, or null.</summary>
     public T? GetService<T>()
         where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The host reports a focus change; repeated reports of the same state are ignored.</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        RaiseSafely(FocusChanged, hasFocus, "FocusChanged");
+    }
+
+    /// <summary>The host reports the app being paused or resumed; repeated reports of the same state are ignored.</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        RaiseSafely(PauseChanged, paused, "PauseChanged");
+    }
+
+    /// <summary>The host reports that the app quits.</summary>
+    public void NotifyQuit()
+    {
+        if (Quitting == null)
+        {
+            return;
+        }
+
+        foreach (var d in Quitting.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Log.LogError(e, "Quitting handler failed");
+            }
+        }
+    }
+
+    private void RaiseSafely(Action<bool>? handler, bool value, string name)
+    {
+        if (handler == null)
+        {
+            return;
+        }
+
+        foreach (var d in handler.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)d)(value);
+            }
+            catch (Exception e)
+            {
+                Log.LogError(e, "{Event} handler failed", name);
+            }
+        }
+    }
 
     internal void RaiseComponentDestroyed(Component c)
     {
