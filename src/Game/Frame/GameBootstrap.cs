@@ -1,4 +1,7 @@
 using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Scenes;
+using Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Runner;
 
 namespace Tallyhold.Game.Frame;
 
@@ -8,8 +11,29 @@ public static class GameBootstrap
     /// <summary>Registers every scene and requests the splash scene; the first frame loads it.</summary>
     public static void Install(World world, GameLaunchOptions options)
     {
-        _ = options;
-        world.Scenes.Register(new Engine.Scenes.SceneDefinition("Splash", 0, _ => { }));
-        world.Scenes.LoadScene(0);
+        GameRuntime.Use(world);
+        var startup = new StartupState(options);
+        RegisterScenes(world, startup);
+        world.Scenes.LoadScene(SceneCatalog.SplashIndex);
+    }
+
+    /// <summary>Adds every scene of the game to the world's build list.</summary>
+    public static void RegisterScenes(World world, StartupState startup)
+    {
+        var scenes = world.Scenes;
+        scenes.Register(new SceneDefinition(SceneCatalog.Splash, SceneCatalog.SplashIndex, SplashSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.AppInit, SceneCatalog.AppInitIndex, AppInitSceneBuilder.Build));
+        for (var i = 0; i < RunnerGameController.AllLevelsCount * 2; i++)
+        {
+            var index = RunnerGameController.FirstSceneIndex + i;
+            scenes.Register(new SceneDefinition(SceneCatalog.RunnerSceneName(index), index, RunnerLevelSceneBuilder.Build));
+        }
+
+        scenes.Register(new SceneDefinition(SceneCatalog.Agreement, SceneCatalog.AgreementIndex, AppInitSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.IdfaPreload, SceneCatalog.IdfaPreloadIndex, IdfaPreloadSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.PreloadScene, SceneCatalog.PreloadSceneIndex, ctx => PreloadSceneBuilder.Build(ctx, startup)));
+        scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownHubSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.CardGame, SceneCatalog.CardGameIndex, CardGameSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, CardGameSceneBuilder.Build));
     }
 }

@@ -1,0 +1,20 @@
+namespace Tallyhold.Game.Frame;
+
+/// <summary>The cohort set of this run: read once from the remote value at start, then fixed.</summary>
+public static class ABTesting
+{
+    /// <summary>The remote configuration key of the cohort set.</summary>
+    public const string Key = "LevelDrop";
+
+    /// <summary>The advanced card battle with card zooming.</summary>
+    public const ABTestingCohort DefaultCohorts = ABTestingCohort.card_zooming | ABTestingCohort.card_gameplay;
+
+    public static ABTestingCohort Cohorts { get; private set; } = DefaultCohorts;
+
+    public static void Init(ABTestingCohort cohorts) => Cohorts = cohorts;
+
+    /// <summary>True when every bit of the argument is set (so control is always true).</summary>
+    public static bool HasCohorts(ABTestingCohort cohorts) => (Cohorts & cohorts) == cohorts;
+
+    internal static void ResetProcessState() => Cohorts = DefaultCohorts;
+}
