@@ -58,6 +58,8 @@ internal static class FreshProcess
         BalanceParametersProvider.ResetProcessState();
         SentToFightData.Reset();
         DataProvider.MoneyFlowListener = null;
+        ABTesting.ResetProcessState();
+        TestSelectCohortsController.ResetProcessState();
         return (MemorySettingsStore)GameServices.Store;
     }
 }
