@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 
@@ -60,6 +61,7 @@ internal static class FreshProcess
         DataProvider.MoneyFlowListener = null;
         ABTesting.ResetProcessState();
         TestSelectCohortsController.ResetProcessState();
+        VibrationManager.ResetProcessState();
         return (MemorySettingsStore)GameServices.Store;
     }
 }
