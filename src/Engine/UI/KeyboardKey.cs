@@ -8,4 +8,18 @@ public enum KeyboardKey
     Backspace,
     Enter,
     Escape,
+
+    /// <summary>Function keys, for testers' and designers' panels.</summary>
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
 }

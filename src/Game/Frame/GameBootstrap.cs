@@ -12,6 +12,10 @@ public static class GameBootstrap
     public static void Install(World world, GameLaunchOptions options)
     {
         GameRuntime.Use(world);
+        if (Engine.UI.EventSystem.Of(world) == null)
+        {
+            Engine.UI.EventSystem.Install(world);
+        }
         var startup = new StartupState(options);
         RegisterScenes(world, startup);
         world.Scenes.LoadScene(SceneCatalog.SplashIndex);

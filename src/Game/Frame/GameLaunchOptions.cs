@@ -11,4 +11,7 @@ public sealed record GameLaunchOptions
 
     /// <summary>Every ad load fails (to exercise the unavailable paths).</summary>
     public bool AdsNoFill { get; init; }
+
+    /// <summary>The application's data folder (saves, logs, the attribution result); null when the host has none.</summary>
+    public string? DataDirectory { get; init; }
 }

@@ -10,7 +10,7 @@ public static class LongInt
 {
     private const int SignificantDigits = 3;
 
-    private static readonly string[] _shortNumbers = BuildShortNumbers();
+    private static readonly string[] ShortNumbers = BuildShortNumbers();
 
     public static string MinifyDouble(double value) => MinifyWithDigitsCount(value, SignificantDigits);
 
@@ -45,7 +45,7 @@ public static class LongInt
         return remainder != 0 ? length - remainder : length - digitsCount;
     }
 
-    private static string GetNumberName(int length) => _shortNumbers[Math.Clamp((length - 1) / 3, 0, _shortNumbers.Length - 1)];
+    private static string GetNumberName(int length) => ShortNumbers[Math.Clamp((length - 1) / 3, 0, ShortNumbers.Length - 1)];
 
     private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 

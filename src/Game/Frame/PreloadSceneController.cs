@@ -22,7 +22,8 @@ public sealed class PreloadSceneController : Component
     {
         foreach (var template in PersistentTemplates)
         {
-            var marker = template.Components.FirstOrDefault();
+            // The template's own game component tells whether one already lives (engine parts like a canvas do not).
+            var marker = template.Components.FirstOrDefault(c => c.GetType().Assembly == typeof(PreloadSceneController).Assembly);
             if (marker != null && World.FindObjectsOfType<Component>(includeInactive: true).Any(c => c.GetType() == marker.GetType()))
             {
                 continue;

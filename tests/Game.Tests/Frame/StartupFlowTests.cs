@@ -100,6 +100,27 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void PickerListsTheOptionalFlagsInDecreasingOrderAndAppliesTheChosenOnes()
+    {
+        var host = Boot();
+        Assert.True(host.RunUntil(() => Scene(host) == SceneCatalog.PreloadScene, 120));
+        var picker = host.World.FindObjectOfType<TestSelectCohortsController>()!;
+        Assert.Equal(
+            new[] { "ui_appearance_level_fixes", "linear_levels", "end_level_sequence", "non_fighting", "fighting" },
+            picker.Rows!.Transform.Children.Select(c => c.GameObject.Name));
+
+        Engine.UI.KeyboardInput.Of(host.World).Press(Engine.UI.KeyboardKey.F2);
+        host.Step();
+        Assert.True(TestSelectCohortsController.Stopped);
+        Assert.True(picker.Panel!.ActiveSelf);
+        picker.Toggles.Single(t => t.Flag == ABTestingCohort.linear_levels).Toggle.IsOn = true;
+        picker.Apply();
+        Assert.Equal(ABTesting.DefaultCohorts | ABTestingCohort.linear_levels, ABTesting.Cohorts);
+        Assert.True(host.RunUntil(() => Scene(host) == SceneCatalog.Town, 200));
+        Assert.False(picker.GameObject.ActiveSelf && !picker.IsDestroyed);
+    }
+
+    [Fact]
     public void StartSceneOptionReplacesTheTownOnceOnly()
     {
         var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.AdvancedCardGame });
@@ -171,6 +192,9 @@ public class StartupFlowTests
         TownSceneChangeController.Instance!.GoToRun();
         host.Step();
         Assert.Equal(6, host.World.Scenes.ActiveScene!.BuildIndex);
+        host.Step();
         Assert.Equal(5, RunnerGameController.Instance!.LevelNum);
+        Assert.Equal("关卡5", RunnerGameController.Instance!.LevelText!.Content);
+        Assert.Equal(6, KeshPlayerPrefs.GetRunnerLastSceneIndex());
     }
 }
