@@ -1,6 +1,8 @@
+using Tallyhold.Desktop.Hosting;
+
 namespace Tallyhold.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args) => DesktopCommandLine.Create(DesktopApp.Run).Parse(args).Invoke();
 }

@@ -9,8 +9,8 @@ public sealed class ScriptedPublisherSdk : IPublisherSdk
 
     public List<string> RemoteKeysRead { get; } = [];
 
-    /// <summary>Level notifications in order, e.g. ("Started", 3).</summary>
-    public List<(string Kind, int Level)> Notifications { get; } = [];
+    /// <summary>Level notifications in order, e.g. ("Started", 3, "Level_3").</summary>
+    public List<(string Kind, int Level, string? Id)> Notifications { get; } = [];
 
     public int GetRemoteConfigInt(string key, int defaultValue)
     {
@@ -18,9 +18,9 @@ public sealed class ScriptedPublisherSdk : IPublisherSdk
         return RemoteValues.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
-    public void LevelStarted(int level) => Notifications.Add(("Started", level));
+    public void LevelStarted(int level, string? id = null) => Notifications.Add(("Started", level, id));
 
-    public void LevelFailed(int level) => Notifications.Add(("Failed", level));
+    public void LevelFailed(int level, string? id = null) => Notifications.Add(("Failed", level, id));
 
-    public void LevelCompleted(int level) => Notifications.Add(("Completed", level));
+    public void LevelCompleted(int level, string? id = null) => Notifications.Add(("Completed", level, id));
 }

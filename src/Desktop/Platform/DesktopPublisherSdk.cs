@@ -48,9 +48,9 @@ public sealed class DesktopPublisherSdk : IPublisherSdk
         return defaultValue;
     }
 
-    public void LevelStarted(int level) => _events?.Write(ServiceName, "levelStarted", level: level);
+    public void LevelStarted(int level, string? id = null) => _events?.Write(ServiceName, "levelStarted", id, level: level);
 
-    public void LevelFailed(int level) => _events?.Write(ServiceName, "levelFailed", level: level);
+    public void LevelFailed(int level, string? id = null) => _events?.Write(ServiceName, "levelFailed", id, level: level);
 
-    public void LevelCompleted(int level) => _events?.Write(ServiceName, "levelCompleted", level: level);
+    public void LevelCompleted(int level, string? id = null) => _events?.Write(ServiceName, "levelCompleted", id, level: level);
 }

@@ -5,15 +5,15 @@ internal sealed class OfflinePublisherSdk : IPublisherSdk
 {
     public int GetRemoteConfigInt(string key, int defaultValue) => defaultValue;
 
-    public void LevelStarted(int level)
+    public void LevelStarted(int level, string? id = null)
     {
     }
 
-    public void LevelFailed(int level)
+    public void LevelFailed(int level, string? id = null)
     {
     }
 
-    public void LevelCompleted(int level)
+    public void LevelCompleted(int level, string? id = null)
     {
     }
 }

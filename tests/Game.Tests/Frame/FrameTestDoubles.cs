@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
+using Tallyhold.Game.Publisher;
 
 namespace Tallyhold.Game.Tests.Frame;
 
@@ -62,6 +63,8 @@ internal static class FreshProcess
         ABTesting.ResetProcessState();
         TestSelectCohortsController.ResetProcessState();
         VibrationManager.ResetProcessState();
+        VyrAnalysis.ResetProcessState();
+        VyrAdManager.ResetProcessState();
         return (MemorySettingsStore)GameServices.Store;
     }
 }

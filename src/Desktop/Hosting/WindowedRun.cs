@@ -1,0 +1,90 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using Tallyhold.Desktop.Input;
+using Tallyhold.Desktop.Rendering;
+using Tallyhold.Desktop.Window;
+using Tallyhold.Engine.Core;
+
+namespace Tallyhold.Desktop.Hosting;
+
+/// <summary>The game in a window: each frame reads the mouse, steps the world, draws it off-screen and shows it letterboxed.</summary>
+internal sealed class WindowedRun
+{
+    private readonly World _world;
+    private readonly LaunchSettings _settings;
+    private readonly string _dataDirectory;
+    private readonly QuitRequest _quit;
+    private readonly ILogger _log;
+
+    public WindowedRun(World world, LaunchSettings settings, string dataDirectory, QuitRequest quit, ILogger log)
+    {
+        _world = world;
+        _settings = settings;
+        _dataDirectory = dataDirectory;
+        _quit = quit;
+        _log = log;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the frames run.</summary>
+    public int Run(Action onWindowClosing)
+    {
+        RaylibLog.Attach(_log);
+        using var window = new GameWindow(_world.Time.TargetFrameRate);
+        if (!window.IsOpen)
+        {
+            throw new InvalidOperationException("The window did not open");
+        }
+
+        using var renderer = new SceneRenderer(_log);
+        using var target = new FrameTarget();
+        var timer = new FrameTimer(_world.Time.TargetFrameRate);
+        var frames = 0;
+        while (!window.CloseRequested && !_quit.IsRequested && (_settings.Frames is not { } limit || frames < limit))
+        {
+            var viewport = window.UpdateViewport();
+            _world.Screen.Width = viewport.Width;
+            _world.Screen.Height = viewport.Height;
+            _world.NotifyFocus(window.IsFocused);
+            _world.NotifyPause(window.IsMinimized);
+            PointerFeed.Apply(_world.Input, window.ReadMouse());
+
+            _world.Step(timer.Next(window.LastFrameSeconds));
+            frames++;
+
+            target.EnsureSize(viewport.Width, viewport.Height);
+            target.Begin();
+            renderer.Render(_world, viewport.Width, viewport.Height);
+            target.End();
+
+            window.BeginPresent();
+            target.Present(viewport);
+            window.EndPresent();
+
+            if (window.WasKeyPressed(KeyboardKey.F12))
+            {
+                SaveScreenshot(target, Path.Combine(_dataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            }
+        }
+
+        if (_settings.ScreenshotPath is { } shot && frames > 0)
+        {
+            SaveScreenshot(target, shot);
+        }
+
+        onWindowClosing();
+        return frames;
+    }
+
+    private void SaveScreenshot(FrameTarget target, string path)
+    {
+        if (target.SavePng(path))
+        {
+            _log.LogInformation("Saved a screenshot ({Width} x {Height}) to {Path}", target.Width, target.Height, path);
+        }
+        else
+        {
+            _log.LogError("Could not save the screenshot to {Path}", path);
+        }
+    }
+}

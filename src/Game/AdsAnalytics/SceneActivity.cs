@@ -1,0 +1,10 @@
+namespace Tallyhold.Game.AdsAnalytics;
+
+/// <summary>What the player is doing in a scene, as the session statistics count it.</summary>
+public enum SceneActivity
+{
+    None,
+    Runner,
+    Castle,
+    Fighting,
+}

@@ -1,0 +1,73 @@
+using Tallyhold.Desktop.Tests.Platform;
+
+namespace Tallyhold.Desktop.Tests.Smoke;
+
+/// <summary>The real program, end to end: the start-up chain into the town, in a window and without one.</summary>
+public class WindowSmokeTests
+{
+    private const string TownLoaded = "Scene 'Town'";
+
+    [DisplayFact]
+    public void The_window_runs_into_the_town_and_saves_a_picture_that_is_not_blank()
+    {
+        using var temp = new TempDirectory();
+        var shot = temp.File("shot.png");
+
+        var outcome = DesktopProcess.Run(["--data-dir", temp.Path, "--frames", "400", "--screenshot", shot], temp.Path);
+
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.StandardError}");
+        Assert.Empty(DesktopProcess.ErrorRecords(outcome.Log));
+        Assert.Contains(TownLoaded, outcome.Log);
+        Assert.True(File.Exists(shot), "no screenshot");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        AssertNotBlank(image);
+    }
+
+    [Fact]
+    public void Without_a_window_the_same_frames_run_into_the_town()
+    {
+        using var temp = new TempDirectory();
+
+        var outcome = DesktopProcess.Run(["--headless", "--data-dir", temp.Path, "--frames", "400"], temp.Path);
+
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.StandardError}");
+        Assert.Empty(DesktopProcess.ErrorRecords(outcome.Log));
+        Assert.Contains(TownLoaded, outcome.Log);
+        Assert.True(File.Exists(temp.File("settings.json")), "the settings were not saved on the way out");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_how_to_run_instead_of_crashing()
+    {
+        using var temp = new TempDirectory();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var outcome = DesktopProcess.Run(["--data-dir", temp.Path, "--frames", "5"], temp.Path, noDisplay);
+
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // other systems always have a desktop
+        }
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains("--headless", outcome.StandardError);
+        Assert.Contains("xvfb-run", outcome.StandardError);
+    }
+
+    // A frame that failed to draw is one colour (black, or a cleared target); a drawn one has many.
+    private static void AssertNotBlank(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                colours.Add((r << 16) | (g << 8) | b);
+            }
+        }
+
+        Assert.True(colours.Count > 16, $"only {colours.Count} colours: the frame looks blank");
+    }
+}
