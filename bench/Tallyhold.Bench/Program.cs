@@ -1,6 +1,19 @@
 namespace Tallyhold.Bench;
 
+/// <summary>Runs one benchmark, chosen by the first argument; each mode reads the rest of the arguments itself.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : string.Empty;
+        switch (mode)
+        {
+            case "tweens":
+                return TweenRoutineBenchmark.Run(args);
+            default:
+                Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
+                Console.Error.WriteLine("Modes: tweens");
+                return 2;
+        }
+    }
 }
