@@ -29,11 +29,13 @@ namespace Tallyhold.Engine.Core;
 /// </remarks>
 public sealed class World
 {
+    private readonly Action<Exception> _onMainThreadError;
     private IPointerEventRouter? _router;
 
     public World(ILogger? log = null, IClock? clock = null, ContentStore? content = null)
     {
         Log = log ?? NullLogger.Instance;
+        _onMainThreadError = e => Log.LogError(e, "Main-thread action failed");
         Time = new GameTime { Clock = clock ?? new ManualClock() };
         Content = content ?? ContentStore.Locate();
         Lifecycle = new Lifecycle(this);
@@ -99,7 +101,7 @@ public sealed class World
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
-        MainThread.Drain(e => Log.LogError(e, "Main-thread action failed"));
+        MainThread.Drain(_onMainThreadError);
 
         Input.BeginFrame();
         if (_router != null)

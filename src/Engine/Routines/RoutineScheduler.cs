@@ -9,6 +9,7 @@ public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _snapshot = new();
 
     internal RoutineScheduler(World world) => _world = world;
 
@@ -43,8 +44,10 @@ public sealed class RoutineScheduler
     internal void Tick()
     {
         var frame = _world.Time.FrameCount;
-        var snapshot = _routines.ToArray();
-        foreach (var r in snapshot)
+        // Routines started during the tick wait for the next one; reuse one buffer so a frame allocates nothing.
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        foreach (var r in _snapshot)
         {
             if (r.IsDone || r.ResumeFrame > frame)
             {
@@ -66,6 +69,7 @@ public sealed class RoutineScheduler
             Advance(r);
         }
 
+        _snapshot.Clear();
         _routines.RemoveAll(static r => r.IsDone);
     }
 
