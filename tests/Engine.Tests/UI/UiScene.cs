@@ -10,9 +10,9 @@ namespace Tallyhold.Engine.Tests.UI;
 /// <summary>A loaded empty scene with an event system, and shorthands for building UI in it.</summary>
 internal sealed class UiScene
 {
-    public UiScene(int screenWidth = 1080, int screenHeight = 1920)
+    public UiScene(int screenWidth = 1080, int screenHeight = 1920, float frameSeconds = 1f / 60f)
     {
-        Host = new HeadlessHost(Log);
+        Host = new HeadlessHost(Log, frameSeconds: frameSeconds);
         World.Screen.Width = screenWidth;
         World.Screen.Height = screenHeight;
         World.Scenes.Register(new SceneDefinition("Ui", 0, _ => { }));
