@@ -83,8 +83,8 @@ public sealed class PopUpController : SceneSingleton<PopUpController>
         panel.GameObject.SetActive(true);
         while (panel.Alpha < 1f)
         {
-            panel.Alpha += ShowPopUpSpeed * Time.DeltaTime;
             yield return null;
+            panel.Alpha += ShowPopUpSpeed * Time.DeltaTime;
         }
 
         _fades.Remove(panel);

@@ -43,7 +43,7 @@ internal sealed class FrameScript : Component
     }
 }
 
-/// <summary>Loads a one-off scene into a headless host and runs the frame that builds it.</summary>
+/// <summary>Loads a one-off scene into a headless host: runs the frame that builds it and the scene's first frame (Start).</summary>
 internal static class TestScene
 {
     public static void Load(HeadlessHost host, Action<SceneBuildContext> build, string? name = null)
@@ -52,6 +52,6 @@ internal static class TestScene
         var index = 1000 + scenes.SceneCountInBuildSettings;
         scenes.Register(new SceneDefinition(name ?? "Test" + index, index, build));
         scenes.LoadScene(index);
-        host.Step();
+        host.Step(2);
     }
 }
