@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Mathematics;
+using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame.Ui;
+
+namespace Tallyhold.Game.Feedback;
+
+/// <summary>Builds the haptics switch of a settings panel: a labelled check box that stores the player's choice.</summary>
+public static class HapticsToggleBuilder
+{
+    public const string DefaultLabel = "Vibration";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Adds the switch to parent, centred on position (anchored at anchor); the whole row takes presses.</summary>
+    public static VibrationButtonController Build(Transform parent, Vector2 anchor, Vector2 position, UiTheme theme, string label = DefaultLabel)
+    {
+        var rowHeight = theme.ButtonHeight * 0.7f;
+        var boxSize = rowHeight * 0.8f;
+        var row = UiFactory.Element(parent, "HapticsToggle", anchor, position, new Vector2(theme.ButtonWidth, rowHeight));
+        // Invisible, but it makes the whole row (label included) a target for the press.
+        row.AddComponent<Image>().Color = Color.Clear;
+
+        var boxX = (theme.ButtonWidth - boxSize) / 2f;
+        var box = UiFactory.Panel(row.Transform, "Box", Centre, new Vector2(boxX, 0f), new Vector2(boxSize, boxSize),
+            UiTheme.C(theme.Panel), theme.CornerRadius * 0.5f);
+        box.RaycastTarget = false;
+        var check = UiFactory.Panel(box.Transform, "Check", Centre, Vector2.Zero, new Vector2(boxSize * 0.62f, boxSize * 0.62f),
+            UiTheme.C(theme.Success), theme.CornerRadius * 0.3f);
+        check.RaycastTarget = false;
+
+        UiFactory.Label(row.Transform, "Label", label, Centre, new Vector2(-boxSize / 2f, 0f), new Vector2(theme.ButtonWidth - boxSize - 20f, rowHeight),
+            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
+
+        var toggle = row.AddComponent<Toggle>();
+        toggle.Graphic = check;
+        toggle.TargetGraphic = box;
+        var controller = row.AddComponent<VibrationButtonController>();
+        controller.HapticBtn = toggle;
+        return controller;
+    }
+}
