@@ -1,4 +1,5 @@
 using Tallyhold.Engine.Core;
+using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 
@@ -22,6 +23,9 @@ public sealed class NoInternetController : SceneSingleton<NoInternetController>
     /// <summary>The full-screen blocker (configuration); its button calls <see cref="HidePopup"/>.</summary>
     public GameObject? BlockerPopup { get; set; }
 
+    /// <summary>The blocker's button (configuration); it hides the blocker.</summary>
+    public Button? BlockerButton { get; set; }
+
     /// <summary>Whether the gate is armed.</summary>
     public bool IsActive => _active;
 
@@ -36,6 +40,7 @@ public sealed class NoInternetController : SceneSingleton<NoInternetController>
         Enabled = false;
         _active = false;
         BlockerPopup?.SetActive(false);
+        BlockerButton?.OnClick.AddListener(HidePopup);
 
         // Written without saving; the next saving write or the exit flush keeps it.
         var store = GameServices.Store;
@@ -114,6 +119,7 @@ public sealed class NoInternetController : SceneSingleton<NoInternetController>
 
         _popupShown = false;
         BlockerPopup?.SetActive(false);
+        BlockerButton?.OnClick.AddListener(HidePopup);
         PopupShownChanged?.Invoke(false);
     }
 }

@@ -43,7 +43,8 @@ public sealed class VyrAdManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        // An instance left in another world (a finished run) does not count.
+        if (Instance is { IsDestroyed: false } && Instance != this && Instance.World == World)
         {
             World.Destroy(GameObject);
             return;

@@ -83,7 +83,11 @@ public class AdHelpersTests
         Assert.Equal(armed, gate.BlockerPopup!.ActiveSelf);
         Assert.Equal(armed ? 0 : 1, ran);
 
-        gate.HidePopup();
+        if (armed)
+        {
+            _w.ClickOn(gate.BlockerButton!.GameObject);
+        }
+
         web.IsReachable = true;
         gate.TryStartGame(() => ran++);
         Assert.False(gate.BlockerPopup!.ActiveSelf);

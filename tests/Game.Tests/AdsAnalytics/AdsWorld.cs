@@ -1,6 +1,7 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
+using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
@@ -27,6 +28,7 @@ internal sealed class AdsWorld
         GameServices.PublisherSdk = Sdk;
         GameServices.Log = Log;
         Host = new HeadlessHost(Log);
+        EventSystem.Install(Host.World);
         GameRuntime.Use(Host.World);
     }
 
@@ -82,4 +84,7 @@ internal sealed class AdsWorld
     public IEnumerable<string> Lines => Log.Records.Select(r => r.Message);
 
     public int NativeCalls(string method) => Native.CallCount(method);
+
+    /// <summary>Presses and releases the pointer on the middle of a UI element.</summary>
+    public void ClickOn(GameObject element) => Host.Click(UiLayout.GetScreenRect(element.RectTransform!).Center);
 }
