@@ -121,7 +121,8 @@ public sealed class DesktopAdLayer : Component
             // As an ad network would, the layer tries again by itself; the game's own reloads come on top.
             slot.State = AdSlotState.Empty;
             slot.RetryRemaining = Settings.RetryAfterNoFillSeconds;
-            Log.LogInformation("Ads: no fill for the {Kind}", slot.Kind);
+            // With --ads-no-fill this happens every few seconds; the start-up line has said so already.
+            Log.Log(Settings.NoFill ? LogLevel.Debug : LogLevel.Information, "Ads: no fill for the {Kind}", slot.Kind);
             return;
         }
 

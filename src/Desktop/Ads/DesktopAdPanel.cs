@@ -43,7 +43,7 @@ public sealed class DesktopAdPanel : Component
         var root = canvas.Transform;
 
         var blocker = UiFactory.Stretched(root, "Blocker").AddComponent<Image>();
-        blocker.Color = new Color(0.04f, 0.06f, 0.12f, 0.96f);
+        blocker.Color = new Color(0.04f, 0.06f, 0.12f);
 
         AdPromotionArt.Build(root, theme);
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Tallyhold.Desktop.Ads;
 using Tallyhold.Desktop.Logging;
 using Tallyhold.Desktop.Platform;
 using Tallyhold.Engine.Content;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Timing;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Desktop.Hosting;
 
@@ -53,7 +55,12 @@ public static class DesktopApp
             }
             else
             {
-                GameBootstrap.Install(world, settings.ToGameOptions());
+                if (GameServices.Native is DesktopNativeLayer native)
+                {
+                    DesktopAdLayer.Install(world, native, new DesktopAdSettings { NoFill = settings.AdsNoFill }, GameServices.Random);
+                }
+
+                GameBootstrap.Install(world, settings.ToGameOptions() with { DataDirectory = dataDirectory });
             }
 
             var watch = Stopwatch.StartNew();

@@ -2,6 +2,7 @@ using Tallyhold.Engine.Hosting;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Runner;
 
 namespace Tallyhold.Game.Tests.AdsAnalytics;
 
@@ -33,6 +34,30 @@ public class SceneExitAdTests
         _w.Native.Raise("OnInterstitialClose");
         _host.Step();
         Assert.NotEqual(SceneCatalog.Town, Scene);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void LeavingARunnerLevelShowsTheInterstitialFromLevelFourAndThenEntersTheTown(int level, bool expectAd)
+    {
+        KeshPlayerPrefs.SetRunnerLevelNum(level);
+        _w.InterstitialReady = true;
+        _host.World.Scenes.LoadScene(RunnerGameController.BuildIndexOfLevel(level));
+        _host.Step(2);
+
+        RunnerGameController.Instance!.GoToCastle();
+        _host.Step();
+        Assert.Equal(expectAd ? 1 : 0, _w.NativeCalls("ShowInterstitial"));
+        if (expectAd)
+        {
+            Assert.NotEqual(SceneCatalog.Town, Scene);
+            _w.Native.Raise("OnInterstitialClose");
+            _host.Step();
+        }
+
+        Assert.Equal(SceneCatalog.Town, Scene);
+        Assert.Contains(_w.Analytics.DesignEvents, e => e.EventId == "EnterToCastle");
     }
 
     [Fact]
