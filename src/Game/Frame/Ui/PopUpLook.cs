@@ -22,7 +22,7 @@ public sealed record PopUpLook
     /// <summary>The veil over the scene behind an open panel.</summary>
     public string DimColor { get; init; } = "#0B1020A6";
 
-    public string CardColor { get; init; } = "#FFFFFFF2";
+    public string CardColor { get; init; } = "#F7F9FC";
 
     public float CardWidth { get; init; } = 900f;
 
