@@ -61,6 +61,21 @@ public class SceneExitAdTests
     }
 
     [Fact]
+    public void TheNoAdsOptionReachesTheBridge()
+    {
+        var host = new HeadlessHost(_w.Log);
+        GameBootstrap.Install(host.World, new GameLaunchOptions { NoAds = true });
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 1000));
+        var results = new List<bool>();
+
+        AdsManager.Instance!.ShowRewardedVideo("Free_Money", results.Add);
+
+        Assert.True(VyrAdManager.Instance!.NoAds);
+        Assert.Equal([true], results);
+        Assert.Equal(0, _w.NativeCalls("ShowRewardVideo"));
+    }
+
+    [Fact]
     public void ThePersistentObjectsExistOnceAfterASecondPassThroughThePreload()
     {
         _host.World.Scenes.LoadScene(SceneCatalog.PreloadScene);
