@@ -16,6 +16,8 @@ public static class GameBootstrap
         {
             Engine.UI.EventSystem.Install(world);
         }
+        Feedback.VibrationUiHaptics.Install(world);
+        Feedback.VibrationManager.ApplyStoredState();
         var startup = new StartupState(options);
         RegisterScenes(world, startup);
         world.Scenes.LoadScene(SceneCatalog.SplashIndex);

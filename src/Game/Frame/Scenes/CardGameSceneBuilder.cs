@@ -15,6 +15,8 @@ public static class CardGameSceneBuilder
         var world = ctx.World;
         CommonSceneObjects.Add(ctx);
         var exits = new GameObject(world, "CardGameExit").AddComponent<CardGameExitController>();
+        MoneyCounterBuilder.Build(ctx);
+        PopUpPanelsBuilder.Build(ctx, withRankingPanel: true);
 
         var theme = UiTheme.Load(ctx.Content, world.Log);
         ctx.Scene.RenderSettings.SkyTop = UiTheme.C(theme.PanelDark);
