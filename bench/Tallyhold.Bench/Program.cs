@@ -8,11 +8,13 @@ internal static class Program
         var mode = args.Length > 0 ? args[0] : string.Empty;
         switch (mode)
         {
+            case "physics":
+                return PhysicsBenchmark.Run(args);
             case "tweens":
                 return TweenRoutineBenchmark.Run(args);
             default:
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
-                Console.Error.WriteLine("Modes: tweens");
+                Console.Error.WriteLine("Modes: physics, tweens");
                 return 2;
         }
     }

@@ -13,6 +13,9 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    /// <summary>Enabled colliders on this object; while there are any, changes are reported to the physics world.</summary>
+    internal int PhysicsColliderCount;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -288,6 +291,11 @@ public class Transform
         }
 
         _dirty = true;
+        if (PhysicsColliderCount > 0)
+        {
+            GameObject.World.Physics.OnTransformChanged(this);
+        }
+
         foreach (var c in _children)
         {
             c.MarkDirty();
