@@ -69,6 +69,8 @@ public sealed class DesktopAdPanel : Component
         panel.Seconds = seconds;
         panel._remaining = seconds;
         panel._onClosed = onClosed;
+        // Nothing underneath may react to presses while the ad is up, not even code that reads the pointer directly.
+        world.Input.Capture(panel);
         panel.Countdown = countdown;
         panel.ProgressFill = fill;
         panel.CloseButton = close;
@@ -78,6 +80,8 @@ public sealed class DesktopAdPanel : Component
 
     /// <summary>The close button: an interstitial simply closes, a rewarded video closes without its reward.</summary>
     public void CloseEarly() => Close(watchedToEnd: Kind == AdKind.Interstitial);
+
+    protected internal override void OnDestroy() => World.Input.Release(this);
 
     protected internal override void Update()
     {
@@ -119,6 +123,7 @@ public sealed class DesktopAdPanel : Component
         }
 
         _onClosed = null;
+        World.Input.Release(this);
         Destroy(GameObject);
         onClosed(watchedToEnd);
     }

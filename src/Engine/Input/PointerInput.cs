@@ -8,6 +8,10 @@ namespace Tallyhold.Engine.Input;
 /// </summary>
 public sealed class PointerInput
 {
+    private readonly HashSet<object> _captors = new(ReferenceEqualityComparer.Instance);
+    private bool _held;
+    private bool _down;
+    private bool _up;
     private Vector2 _rawPosition;
     private bool _rawHeld;
     private bool _rawDownEdge;
@@ -19,20 +23,44 @@ public sealed class PointerInput
     /// <summary>Movement since the last frame in screen pixels.</summary>
     public Vector2 Delta { get; private set; }
 
-    /// <summary>True while the pointer is pressed.</summary>
-    public bool IsHeld { get; private set; }
+    /// <summary>True while the pointer is pressed (false while an overlay holds the pointer).</summary>
+    public bool IsHeld => _held && !IsCaptured;
 
-    /// <summary>True in the frame the pointer went down.</summary>
-    public bool WentDown { get; private set; }
+    /// <summary>True in the frame the pointer went down (false while an overlay holds the pointer).</summary>
+    public bool WentDown => _down && !IsCaptured;
 
-    /// <summary>True in the frame the pointer went up.</summary>
-    public bool WentUp { get; private set; }
+    /// <summary>True in the frame the pointer went up (false while an overlay holds the pointer).</summary>
+    public bool WentUp => _up && !IsCaptured;
+
+    /// <summary>True while a full-screen overlay (an ad, a blocker) takes every press for itself.</summary>
+    public bool IsCaptured => _captors.Count > 0;
+
+    /// <summary>The pressed state whatever overlay holds the pointer: for the UI event system, which serves the overlay.</summary>
+    public bool UiIsHeld => _held;
+
+    /// <summary>The down edge whatever overlay holds the pointer.</summary>
+    public bool UiWentDown => _down;
+
+    /// <summary>The up edge whatever overlay holds the pointer.</summary>
+    public bool UiWentUp => _up;
+
+    /// <summary>An overlay takes the pointer: game code sees no touch until it releases it.</summary>
+    public void Capture(object owner) => _captors.Add(owner);
+
+    /// <summary>The overlay gives the pointer back.</summary>
+    public void Release(object owner) => _captors.Remove(owner);
 
     /// <summary>1 while the pointer is held (or went down or up this frame), else 0.</summary>
     public int TouchCount => IsHeld || WentDown || WentUp ? 1 : 0;
 
-    /// <summary>True when the pointer is over a UI element that takes pointer events.</summary>
-    public bool IsOverUi { get; internal set; }
+    /// <summary>True when the pointer is over a UI element that takes pointer events (always while an overlay holds it).</summary>
+    public bool IsOverUi
+    {
+        get => _overUi || IsCaptured;
+        internal set => _overUi = value;
+    }
+
+    private bool _overUi;
 
     /// <summary>The pressed state last given by the host, before the frame has taken it.</summary>
     public bool IsRawHeld => _rawHeld;
@@ -67,9 +95,9 @@ public sealed class PointerInput
     {
         Delta = _rawPosition - Position;
         Position = _rawPosition;
-        WentDown = _rawDownEdge;
-        WentUp = _rawUpEdge;
-        IsHeld = _rawHeld || (_rawDownEdge && !_rawUpEdge);
+        _down = _rawDownEdge;
+        _up = _rawUpEdge;
+        _held = _rawHeld || (_rawDownEdge && !_rawUpEdge);
         _rawDownEdge = false;
         _rawUpEdge = false;
     }

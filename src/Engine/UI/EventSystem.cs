@@ -123,19 +123,19 @@ public sealed class EventSystem : IPointerEventRouter
 
         UpdateHover(target, position, worldPoint);
 
-        if (input.WentDown)
+        if (input.UiWentDown)
         {
             BeginPress(target, uiHit != null, position, worldPoint);
         }
 
         if (_press != null)
         {
-            _press.Delta = input.WentDown ? Vector2.Zero : input.Delta;
+            _press.Delta = input.UiWentDown ? Vector2.Zero : input.Delta;
             _press.Position = position;
             _press.CurrentObject = target;
             _press.WorldPosition = worldPoint;
             ProcessDrag();
-            if (input.WentUp || !input.IsHeld)
+            if (input.UiWentUp || !input.UiIsHeld)
             {
                 EndPress(target);
             }
