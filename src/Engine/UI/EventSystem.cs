@@ -34,8 +34,8 @@ public sealed class EventSystem : IPointerEventRouter
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;
 
-    /// <summary>Finds scene objects under the pointer when no UI element is hit; null sends no events to scene objects.</summary>
-    public IPointerRaycaster? SceneRaycaster { get; set; }
+    /// <summary>Finds scene objects under the pointer when no UI element is hit (colliders by default); null sends no events to scene objects.</summary>
+    public IPointerRaycaster? SceneRaycaster { get; set; } = new PhysicsPointerRaycaster();
 
     /// <summary>The object the pointer is over this frame (a UI element or a scene object), or null.</summary>
     public GameObject? HoveredObject { get; private set; }
