@@ -29,35 +29,7 @@ public static class UiLayout
     /// The layout of an element in its canvas's units. An element outside any canvas is laid out in a parent
     /// of the reference resolution's size, with its bottom-left corner at the canvas origin.
     /// </summary>
-    public static ElementLayout Compute(RectTransform element)
-    {
-        var canvas = FindCanvas(element);
-        var path = new List<RectTransform>(8);
-        for (Transform? t = element; t != null; t = t.Parent)
-        {
-            if (canvas != null && t == canvas.Transform)
-            {
-                break;
-            }
-
-            if (t is not RectTransform rt)
-            {
-                break;
-            }
-
-            path.Add(rt);
-        }
-
-        var layout = canvas != null
-            ? canvas.Layout
-            : new ElementLayout(Matrix3x2.Identity, new UiRect(Vector2.Zero, Canvas.DefaultReferenceResolution));
-        for (var i = path.Count - 1; i >= 0; i--)
-        {
-            layout = ComputeChild(layout, path[i]);
-        }
-
-        return layout;
-    }
+    public static ElementLayout Compute(RectTransform element) => Walk(element, FindCanvas(element));
 
     /// <summary>The layout of a child from its parent's layout: the step a top-down walk repeats for each element.</summary>
     public static ElementLayout ComputeChild(in ElementLayout parent, RectTransform child)
@@ -200,6 +172,19 @@ public static class UiLayout
         var hit = origin + (dir * t);
         canvasPoint = new Vector2(hit.X, hit.Y) - canvas.Layout.Rect.Min;
         return true;
+    }
+
+    private static ElementLayout Walk(RectTransform element, Canvas? canvas)
+    {
+        if (canvas != null && element == canvas.Transform)
+        {
+            return canvas.Layout;
+        }
+
+        var parent = element.Parent is RectTransform p
+            ? Walk(p, canvas)
+            : canvas?.Layout ?? new ElementLayout(Matrix3x2.Identity, new UiRect(Vector2.Zero, Canvas.DefaultReferenceResolution));
+        return ComputeChild(parent, element);
     }
 
     /// <summary>Scale and rotation of an element about its pivot, as seen face-on (a turn about Y foreshortens the width).</summary>
