@@ -12,9 +12,11 @@ internal static class Program
                 return PhysicsBenchmark.Run(args);
             case "tweens":
                 return TweenRoutineBenchmark.Run(args);
+            case "render":
+                return RenderBenchmark.Run(args);
             default:
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
-                Console.Error.WriteLine("Modes: physics, tweens");
+                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display)");
                 return 2;
         }
     }

@@ -36,7 +36,7 @@ internal sealed class WindowedRun
             throw new InvalidOperationException("The window did not open");
         }
 
-        using var renderer = new SceneRenderer(_log);
+        using var renderer = new SceneRenderer(_world, _log);
         using var target = new FrameTarget();
         var timer = new FrameTimer(_world.Time.TargetFrameRate);
         var frames = 0;
@@ -48,6 +48,12 @@ internal sealed class WindowedRun
             _world.NotifyFocus(window.IsFocused);
             _world.NotifyPause(window.IsMinimized);
             PointerFeed.Apply(_world.Input, window.ReadMouse());
+            KeyboardFeed.Apply(
+                _world,
+                window.ReadTypedCharacters(),
+                window.WasKeyTyped(KeyboardKey.Backspace),
+                window.WasKeyPressed(KeyboardKey.Enter) || window.WasKeyPressed(KeyboardKey.KpEnter),
+                window.WasKeyPressed(KeyboardKey.Escape));
 
             _world.Step(timer.Next(window.LastFrameSeconds));
             frames++;

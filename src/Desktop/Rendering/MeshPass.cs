@@ -44,20 +44,6 @@ internal sealed class MeshPass : IDisposable
         DrawList(settings, view.CameraPosition);
     }
 
-    /// <summary>Draws boxes given as engine model matrices with one colour (the render benchmark).</summary>
-    public void DrawBoxes(IReadOnlyList<Matrix4x4> models, Engine.Mathematics.Color color, RenderSettings settings, in ViewState view)
-    {
-        _list.Clear();
-        var material = new Engine.Rendering.Material(color);
-        foreach (var model in models)
-        {
-            _list.Add(PrimitiveMesh.Box, model, material, view.CameraPosition);
-        }
-
-        _list.Finish();
-        DrawList(settings, view.CameraPosition);
-    }
-
     public void Dispose()
     {
         _meshes.Dispose();

@@ -65,6 +65,9 @@ internal sealed class GameWindow : IDisposable
 
     public bool WasKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
+    /// <summary>A key pressed or auto-repeated while held (for editing keys).</summary>
+    public bool WasKeyTyped(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
     /// <summary>Characters typed since the last frame.</summary>
     public string ReadTypedCharacters()
     {
