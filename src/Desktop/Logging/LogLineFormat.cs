@@ -7,7 +7,7 @@ namespace Tallyhold.Desktop.Logging;
 /// <summary>
 /// One log record: <c>2026-12-23T07:00:00.000Z [warning] Category: message</c>. Further lines of a
 /// message or an exception are indented by two spaces, so only a record's first line starts with a time
-/// and a search for "] [error] " counts records.
+/// and the pattern <c>^\S+ \[(error|critical)\] </c> finds exactly the error records.
 /// </summary>
 public static class LogLineFormat
 {

@@ -54,8 +54,9 @@ public sealed class NetworkReachability
         {
             return _probe();
         }
-        catch (NetworkInformationException)
+        catch (Exception)
         {
+            // It runs on a pool thread, where an escaping exception would end the process.
             return false;
         }
     }
