@@ -40,6 +40,7 @@ internal sealed class WindowedRun
         using var target = new FrameTarget();
         var timer = new FrameTimer(_world.Time.TargetFrameRate);
         var frames = 0;
+        var frameRate = _world.Time.TargetFrameRate;
         while (!window.CloseRequested && !_quit.IsRequested && (_settings.Frames is not { } limit || frames < limit))
         {
             var viewport = window.UpdateViewport();
@@ -57,6 +58,11 @@ internal sealed class WindowedRun
 
             _world.Step(timer.Next(window.LastFrameSeconds));
             frames++;
+            if (_world.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = _world.Time.TargetFrameRate;
+                window.SetTargetFrameRate(frameRate);
+            }
 
             target.EnsureSize(viewport.Width, viewport.Height);
             target.Begin();

@@ -75,9 +75,26 @@ internal sealed class UiPass
                 case UiText text:
                     var layout = text.GetLayout(node.Layout.Rect);
                     _texts.Draw(layout, color, text.Bold, text.OutlineColor.ToLibrary(node.Alpha), text.OutlineWidth);
+                    DrawCaret(text, layout, node.Layout.Rect, color);
                     break;
             }
         }
+    }
+
+    // A focused text input shows a blinking bar after its last character.
+    private void DrawCaret(UiText text, TextLayout layout, UiRect rect, Color color)
+    {
+        if (text.GameObject.GetComponentInParent<InputField>() is not { IsFocused: true } field || field.TextComponent != text
+            || text.World.Time.UnscaledTime % 1f > 0.5f)
+        {
+            return;
+        }
+
+        var height = layout.LineHeight > 0f ? layout.LineHeight : text.FontSize;
+        var x = layout.Lines.Count > 0 ? layout.Lines[^1].TopLeft.X + layout.Lines[^1].Width : rect.Min.X;
+        var top = layout.Lines.Count > 0 ? layout.Lines[^1].TopLeft.Y : rect.Center.Y + (height * 0.5f);
+        var bar = new UiRect(new Vector2(x + (0.05f * text.FontSize), top - height), new Vector2(Math.Max(2f, 0.06f * text.FontSize), height));
+        _painter.Fill(ConvexShape.Triangulate(ConvexShape.Rectangle(bar)), color);
     }
 
     private static Matrix4x4 ToMatrix4x4(Matrix3x2 m) => new(

@@ -63,6 +63,9 @@ internal sealed class GameWindow : IDisposable
             Raylib.IsMouseButtonReleased(MouseButton.Left));
     }
 
+    /// <summary>Frames per second the window waits for (0: as fast as it can draw).</summary>
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
     public bool WasKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
     /// <summary>A key pressed or auto-repeated while held (for editing keys).</summary>

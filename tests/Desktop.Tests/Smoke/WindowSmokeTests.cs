@@ -1,9 +1,11 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Tallyhold.Desktop.Tests.Platform;
 
 namespace Tallyhold.Desktop.Tests.Smoke;
 
 /// <summary>The real program, end to end: the start-up chain into the town, in a window and without one.</summary>
-public class WindowSmokeTests
+public partial class WindowSmokeTests
 {
     private const string TownLoaded = "Scene 'Town'";
 
@@ -18,6 +20,10 @@ public class WindowSmokeTests
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.StandardError}");
         Assert.Empty(DesktopProcess.ErrorRecords(outcome.Log));
         Assert.Contains(TownLoaded, outcome.Log);
+        // The shipped font, not the library's built-in one (which has no Chinese characters).
+        var font = FontLoaded().Match(outcome.Log);
+        Assert.True(font.Success, "the font was not loaded");
+        Assert.True(int.Parse(font.Groups[1].Value, CultureInfo.InvariantCulture) > 200, font.Value);
         Assert.True(File.Exists(shot), "no screenshot");
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -54,6 +60,9 @@ public class WindowSmokeTests
         Assert.Contains("--headless", outcome.StandardError);
         Assert.Contains("xvfb-run", outcome.StandardError);
     }
+
+    [GeneratedRegex(@"Font .+: (\d+) glyphs")]
+    private static partial Regex FontLoaded();
 
     // A frame that failed to draw is one colour (black, or a cleared target); a drawn one has many.
     private static void AssertNotBlank(PngImage image)
