@@ -49,11 +49,11 @@ internal sealed class WorldFlatPass
             switch (item)
             {
                 case TextMesh text:
-                    _painter.Space = PlaneOf(text.Transform, text.Billboard, view);
+                    _painter.Space = PlaneOf(text.Transform, text.Billboard, view) * PullTowardsCamera(text.Transform.Position, text.SortingOffset, view);
                     DrawText(text);
                     break;
                 case SpriteRenderer sprite:
-                    _painter.Space = PlaneOf(sprite.Transform, sprite.Billboard, view);
+                    _painter.Space = PlaneOf(sprite.Transform, sprite.Billboard, view) * PullTowardsCamera(sprite.Transform.Position, sprite.SortingOffset, view);
                     _images.DrawSprite(sprite.SpriteName, new UiRect(-sprite.Size * 0.5f, sprite.Size), sprite.Color.ToLibrary(), sprite.FlipX);
                     break;
             }
@@ -78,6 +78,25 @@ internal sealed class WorldFlatPass
             up.X, up.Y, up.Z, 0f,
             forward.X, forward.Y, forward.Z, 0f,
             origin.X, origin.Y, origin.Z, 1f);
+    }
+
+    /// <summary>
+    /// Moves an item along its line of sight towards the camera by its sorting offset (plus a hair), so a
+    /// label placed on or just inside a surface passes the depth test in front of it; along the line of
+    /// sight the move does not shift it on screen.
+    /// </summary>
+    public static Matrix4x4 PullTowardsCamera(Vector3 position, float offset, in ViewState view)
+    {
+        const float CoplanarPull = 0.002f;
+        var toCamera = view.CameraPosition - position;
+        var distance = toCamera.Length();
+        if (distance < 1e-5f)
+        {
+            return Matrix4x4.Identity;
+        }
+
+        var pull = Math.Min(offset + CoplanarPull, distance * 0.5f);
+        return Matrix4x4.CreateTranslation(toCamera / distance * pull);
     }
 
     private static float Distance(Component c, float offset, in ViewState view) =>
