@@ -21,6 +21,7 @@ public static class PreloadSceneBuilder
         controller.TargetScene = startup.TakeStartScene();
         AdsAnalyticsObjects.AddPersistentTemplates(world, controller.PersistentTemplates, startup.Options);
         controller.PersistentTemplates.Add(TestInfoTemplate(world));
+        controller.PersistentTemplates.Add(Runner.ZonningController.CreateTemplate(world, ctx.Content));
         StartupScreens.AddLoadingScreen(ctx, controller.WaitSeconds);
         AddCohortPicker(ctx);
     }

@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Tallyhold.Engine.Animation;
+using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Particles;
+using Tallyhold.Engine.Routines;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.Runner;
+
+/// <summary>The chest at the top of the stairs: a seven-digit number opens it, and its money packs fly to the wallet.</summary>
+public sealed class ChestController : SceneSingleton<ChestController>
+{
+    /// <summary>The animator trigger that opens the lid.</summary>
+    public const string AnimatorOpenParamater = "Open";
+
+    private int _packsInFlight;
+
+    public Animator? Animator { get; set; }
+
+    public List<ParticleEmitter> ConfettiEffects { get; set; } = new();
+
+    public ParticleEmitter? ShineEffect { get; set; }
+
+    public List<CollectableMoneyController> MoneyPacks { get; set; } = new();
+
+    /// <summary>Where the stair camera looks from when the number reaches the chest.</summary>
+    public Transform? CameraPoint { get; set; }
+
+    public bool HasOpened { get; private set; }
+
+    /// <summary>True until the last money pack has arrived.</summary>
+    public bool Opening => _packsInFlight > 0;
+
+    public Vector3 CameraPosition => CameraPoint?.Position ?? Transform.Position;
+
+    public Quaternion CameraRotation => CameraPoint?.WorldRotation ?? Transform.WorldRotation;
+
+    public void Open()
+    {
+        HasOpened = true;
+        _packsInFlight = MoneyPacks.Count;
+        Animator?.SetTrigger(AnimatorOpenParamater);
+        StartRoutine(OpenRoutine());
+    }
+
+    private IEnumerator OpenRoutine()
+    {
+        yield return Wait.Seconds(0.2f);
+        foreach (var confetti in ConfettiEffects)
+        {
+            confetti.Play();
+        }
+
+        yield return Wait.Seconds(0.3f);
+        ShineEffect?.Play();
+        yield return Wait.Seconds(1.5f);
+        for (var k = 1; k <= MoneyPacks.Count; k++)
+        {
+            var pack = MoneyPacks[k - 1];
+            if (pack is { IsAlive: true })
+            {
+                pack.Collect(0.1f * k, () => _packsInFlight--);
+            }
+            else
+            {
+                _packsInFlight--;
+            }
+        }
+    }
+}

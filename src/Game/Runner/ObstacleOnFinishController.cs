@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Mathematics;
+using Tallyhold.Engine.Rendering;
+
+namespace Tallyhold.Game.Runner;
+
+/// <summary>A finish obstacle of the new finish (tagged "ObstacleOnFinish"): touching it ends the level with its money pack.</summary>
+public sealed class ObstacleOnFinishController : Component
+{
+    /// <summary>Its rank among the finish obstacles, from 0.</summary>
+    public int Index { get; set; }
+
+    public MeshRenderer? Renderer { get; set; }
+
+    public Transform? CorrectionOffsetPoint { get; set; }
+
+    public Transform? MoneyContainerPoint { get; set; }
+
+    public ObstacleTextFlierController? MoneyPackTemplate { get; set; }
+
+    /// <summary>Colours by rank.</summary>
+    public List<Color> Colors { get; set; } = new();
+
+    /// <summary>Its money pack, once created.</summary>
+    public ObstacleTextFlierController? ObstacleText { get; private set; }
+
+    public Vector3 CorrectionOffset => CorrectionOffsetPoint?.Position ?? Transform.Position;
+
+    /// <summary>Colours the obstacle by its rank and creates its money pack.</summary>
+    public void Init()
+    {
+        if (Renderer != null && Colors.Count > 0)
+        {
+            Renderer.Material.Color = Colors[Index % Colors.Count];
+        }
+
+        if (MoneyPackTemplate != null)
+        {
+            var parent = MoneyContainerPoint ?? Transform;
+            ObstacleText = Instantiate(MoneyPackTemplate, parent);
+            ObstacleText.Transform.LocalPosition = Vector3.Zero;
+            ObstacleText.Index = Index;
+        }
+    }
+
+    public void ShowMoneyAmount() => ObstacleText?.Show();
+}
