@@ -17,7 +17,8 @@ internal sealed class RunnerWorld
 {
     public const int SceneIndex = 2;
 
-    public RunnerWorld(LevelFile level, ABTestingCohort cohorts = ABTesting.DefaultCohorts, int levelNum = 1, RunnerSceneSettings? settings = null)
+    public RunnerWorld(LevelFile level, ABTestingCohort cohorts = ABTesting.DefaultCohorts, int levelNum = 1, RunnerSceneSettings? settings = null,
+        List<ZonningController.ZonningSettings>? zones = null)
     {
         Store = FreshProcess.Start();
         ABTesting.Init(cohorts);
@@ -26,11 +27,17 @@ internal sealed class RunnerWorld
         Host = new HeadlessHost(Log, Content);
         GameRuntime.Use(Host.World);
         EventSystem.Install(Host.World);
+        if (zones != null)
+        {
+            var zoning = new Engine.Core.GameObject(Host.World, "Zones");
+            zoning.AddComponent<ZonningController>().Zones = zones;
+            Host.World.DontDestroyOnLoad(zoning);
+        }
         Settings = settings ?? Content.ReadJson<RunnerSceneSettings>(RunnerSceneSettings.ContentPath);
         Level = level;
         Host.World.Scenes.Register(new SceneDefinition("RunnerTest", SceneIndex, ctx => RunnerLevelFactory.Build(ctx, level, Settings)));
         Host.World.Scenes.LoadScene(SceneIndex);
-        Host.Step();
+        Host.Step(2);
     }
 
     public static ContentStore Content { get; } = ContentStore.Locate();
@@ -51,6 +58,16 @@ internal sealed class RunnerWorld
 
     public RunnerGameController Game => RunnerGameController.Instance!;
 
+    /// <summary>The loose digits still on the track.</summary>
+    public List<DigitController> LooseDigits => World.FindObjectsOfType<DigitController>().Where(d => !d.IsPartOfPlayer && d.InPlay).ToList();
+
+    /// <summary>Moves the numbers container so that the row's first digit stands at x.</summary>
+    public void PlaceFirstDigitAt(float x)
+    {
+        var container = Player.NumbersContainer!;
+        container.Position += new Vector3(x - Player[0].Transform.Position.X, 0f, 0f);
+    }
+
     public Vector2 ScreenCentre => new(World.Screen.Width / 2f, World.Screen.Height * 0.4f);
 
     /// <summary>Finger down at the middle of the screen (starts the level on the first press).</summary>
@@ -59,6 +76,26 @@ internal sealed class RunnerWorld
     public void Release() => Host.PointerUp();
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Runs frames until the condition holds (at most the given seconds); returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f) => Host.RunUntil(condition, (int)(maxSeconds * 60f));
+
+    /// <summary>Presses and holds until the number has run past z (or the level ended).</summary>
+    public bool RunTo(float z, float maxSeconds = 60f)
+    {
+        Press();
+        return RunUntil(() => Player.Transform.Position.Z >= z || Game.IsGameOver, maxSeconds);
+    }
+
+    /// <summary>A plain level: the start number, a finish at finishZ and whatever the caller adds.</summary>
+    public static LevelFile Track(long startNumber, float finishZ = 40f) => new()
+    {
+        Level = 1,
+        TrackLength = finishZ + 30f,
+        StartNumber = startNumber,
+        Finish = new FinishData { Z = finishZ },
+        Route = new ReferenceRoute { Points = [new RoutePoint()] },
+    };
 
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error).Select(l => l.Message);
 }
