@@ -4,7 +4,10 @@ using Raylib_cs;
 using Tallyhold.Desktop.Input;
 using Tallyhold.Desktop.Rendering;
 using Tallyhold.Desktop.Window;
+using Tallyhold.Desktop.Platform;
 using Tallyhold.Engine.Core;
+using Tallyhold.Game.Feedback;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Desktop.Hosting;
 
@@ -39,6 +42,14 @@ internal sealed class WindowedRun
         using var renderer = new SceneRenderer(_world, _log);
         using var target = new FrameTarget();
         var timer = new FrameTimer(_world.Time.TargetFrameRate);
+        // No motor on a desktop: a pulse jolts the picture by a pixel or two; the player's haptics switch silences both.
+        var jolt = new HapticViewJolt();
+        var haptics = GameServices.Haptics as DesktopHaptics;
+        if (haptics != null)
+        {
+            haptics.Pulsed += jolt.Pulse;
+        }
+
         var frames = 0;
         var frameRate = _world.Time.TargetFrameRate;
         while (!window.CloseRequested && !_quit.IsRequested && (_settings.Frames is not { } limit || frames < limit))
@@ -55,8 +66,11 @@ internal sealed class WindowedRun
                 window.WasKeyTyped(KeyboardKey.Backspace),
                 window.WasKeyPressed(KeyboardKey.Enter) || window.WasKeyPressed(KeyboardKey.KpEnter),
                 window.WasKeyPressed(KeyboardKey.Escape));
+            FunctionKeys(window);
 
-            _world.Step(timer.Next(window.LastFrameSeconds));
+            var frameSeconds = timer.Next(window.LastFrameSeconds);
+            _world.Step(frameSeconds);
+            jolt.Advance(frameSeconds);
             frames++;
             if (_world.Time.TargetFrameRate != frameRate)
             {
@@ -70,7 +84,7 @@ internal sealed class WindowedRun
             target.End();
 
             window.BeginPresent();
-            target.Present(viewport);
+            target.Present(viewport, jolt.Offset);
             window.EndPresent();
 
             if (window.WasKeyPressed(KeyboardKey.F12))
@@ -84,8 +98,25 @@ internal sealed class WindowedRun
             SaveScreenshot(target, shot);
         }
 
+        if (haptics != null)
+        {
+            haptics.Pulsed -= jolt.Pulse;
+        }
+
         onWindowClosing();
         return frames;
+    }
+
+    // Function keys open the testers' panels (F2 cohort picker, F3 info overlay); F12 also saves a screenshot below.
+    private void FunctionKeys(GameWindow window)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            if (window.WasKeyPressed(KeyboardKey.F1 + i))
+            {
+                Engine.UI.KeyboardInput.Of(_world).Press(Engine.UI.KeyboardKey.F1 + i);
+            }
+        }
     }
 
     private void SaveScreenshot(FrameTarget target, string path)

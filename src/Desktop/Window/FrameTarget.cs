@@ -40,11 +40,12 @@ internal sealed class FrameTarget : IDisposable
     public void End() => Raylib.EndTextureMode();
 
     /// <summary>Copies the picture into the window at the viewport; call between BeginDrawing and EndDrawing.</summary>
-    public void Present(GameViewport viewport)
+    public void Present(GameViewport viewport, Vector2 offset = default)
     {
         // Render textures are stored bottom-up: a negative source height flips them.
         var source = new Rectangle(0f, 0f, Width, -Height);
-        var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        // The offset is x right, y up (a haptic jolt); the window's rows run downwards.
+        var destination = new Rectangle(viewport.X + offset.X, viewport.Y - offset.Y, viewport.Width, viewport.Height);
         Raylib.DrawTexturePro(_texture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
 

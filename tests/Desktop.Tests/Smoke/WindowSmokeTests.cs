@@ -64,19 +64,27 @@ public partial class WindowSmokeTests
     [GeneratedRegex(@"Font .+: (\d+) glyphs")]
     private static partial Regex FontLoaded();
 
-    // A frame that failed to draw is one colour (black, or a cleared target); a drawn one has many.
+    // A frame that failed to draw is one colour, and a sky alone is a smooth gradient: a drawn screen has many
+    // colours and sharp edges where its texts and buttons stand.
     private static void AssertNotBlank(PngImage image)
     {
         var colours = new HashSet<int>();
+        var edges = 0;
         for (var y = 0; y < image.Height; y += 2)
         {
-            for (var x = 0; x < image.Width; x += 2)
+            for (var x = 0; x + 2 < image.Width; x += 2)
             {
                 var (r, g, b) = image[x, y];
                 colours.Add((r << 16) | (g << 8) | b);
+                var (r2, g2, b2) = image[x + 2, y];
+                if (Math.Abs((r + g + b) - (r2 + g2 + b2)) > 120)
+                {
+                    edges++;
+                }
             }
         }
 
         Assert.True(colours.Count > 16, $"only {colours.Count} colours: the frame looks blank");
+        Assert.True(edges > 200, $"only {edges} sharp edges: no text or controls were drawn");
     }
 }
