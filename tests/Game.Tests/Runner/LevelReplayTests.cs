@@ -1,0 +1,40 @@
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.Runner;
+using Tallyhold.Game.Runner.Levels;
+using Tallyhold.Game.Tests.Frame;
+
+namespace Tallyhold.Game.Tests.Runner;
+
+public class LevelReplayTests
+{
+    public static TheoryData<int> AllBuildIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < 2 * RunnerGameController.AllLevelsCount; i++)
+        {
+            data.Add(RunnerGameController.FirstSceneIndex + i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllBuildIndexes))]
+    public void EveryLevelOfBothSetsIsWonByItsReferenceRoute(int buildIndex)
+    {
+        FreshProcess.Start();
+        var (level, alternative) = LevelLibrary.OfBuildIndex(buildIndex);
+        ABTesting.Init(alternative ? ABTesting.DefaultCohorts | ABTestingCohort.ui_appearance_level_fixes : ABTesting.DefaultCohorts);
+        KeshPlayerPrefs.SetRunnerLevelNum(level);
+        var log = new ListLogger();
+
+        var replay = new LevelReplay(buildIndex, RunnerWorld.Content, log);
+        var won = replay.Run();
+
+        Assert.True(won, $"level {level} ({(alternative ? "alternative" : "standard")} set) ended at z {PlayerController.Instance?.Transform.Position.Z:F1} with '{PlayerController.Instance?.DigitText}'");
+        Assert.DoesNotContain(log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+        Assert.InRange(replay.FinishSeconds!.Value, 18f, 42f);
+        Assert.Equal(level + 1, KeshPlayerPrefs.GetRunnerLevelNum());
+        Assert.True(RunnerGameController.Instance!.EarnedMoney > 0f);
+    }
+}
