@@ -14,9 +14,11 @@ internal static class Program
                 return TweenRoutineBenchmark.Run(args);
             case "render":
                 return RenderBenchmark.Run(args);
+            case "runner":
+                return RunnerBenchmark.Run(args);
             default:
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
-                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display)");
+                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner");
                 return 2;
         }
     }

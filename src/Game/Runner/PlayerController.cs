@@ -77,7 +77,20 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
     public DigitController this[int index] => AllDigits[index];
 
     /// <summary>The row's digits read as one decimal integer (leading zeros vanish; no digits reads 0).</summary>
-    public long AsNumber => AllDigits.Count == 0 ? 0 : long.Parse(DigitText, CultureInfo.InvariantCulture);
+    public long AsNumber
+    {
+        get
+        {
+            // The same value as parsing the digits' text, without building the text every frame.
+            var value = 0L;
+            foreach (var digit in AllDigits)
+            {
+                value = (value * 10) + digit.NumberValue;
+            }
+
+            return value;
+        }
+    }
 
     /// <summary>The digits' values as text, left to right, leading zeros included.</summary>
     public string DigitText => string.Concat(AllDigits.Select(d => d.NumberValue.ToString(CultureInfo.InvariantCulture)));

@@ -6,6 +6,10 @@ namespace Tallyhold.Game.Runner;
 /// <summary>Keeps a score read-out (a text with an icon beside it) centred as the text changes width.</summary>
 public sealed class UIScoreController : Component
 {
+    private string? _measured;
+    private float _measuredSize;
+    private float _width;
+
     public Text? Text { get; set; }
 
     public RectTransform? Icon { get; set; }
@@ -17,7 +21,15 @@ public sealed class UIScoreController : Component
             return;
         }
 
-        var w = Text.PreferredWidth;
+        // The layout only changes with the text, so the width is measured again only then.
+        if (!ReferenceEquals(_measured, Text.Content) || _measuredSize != Text.FontSize)
+        {
+            _measured = Text.Content;
+            _measuredSize = Text.FontSize;
+            _width = Text.PreferredWidth;
+        }
+
+        var w = _width;
         if (Text.RectTransform is { } textRect)
         {
             textRect.SizeDelta = textRect.SizeDelta with { X = w };
