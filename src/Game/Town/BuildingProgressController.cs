@@ -60,7 +60,13 @@ public sealed class BuildingProgressController : Component
 
         Value += Time.DeltaTime / building.FillDuration;
         KeshPlayerPrefs.UpdateCastleBuildingProgress(building.ID, Value);
-        KeshPlayerPrefs.UpdateCastleBuildingProgressLastUpdateTime(GameServices.Clock.UtcNow);
+        // Every bar of the frame would store the same time; the first one does it for all.
+        var frame = Time.FrameCount;
+        if (building.Buildings.TimeStampedFrame != frame)
+        {
+            building.Buildings.TimeStampedFrame = frame;
+            KeshPlayerPrefs.UpdateCastleBuildingProgressLastUpdateTime(GameServices.Clock.UtcNow);
+        }
         if (!building.Started || Value != 1f || Pool.IsFull)
         {
             return;

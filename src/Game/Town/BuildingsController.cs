@@ -36,6 +36,9 @@ public sealed class BuildingsController : SceneSingleton<BuildingsController>
 
     public int BuildingsPerTown => Math.Max(1, _buildings.Count / TownsCount);
 
+    /// <summary>The frame in which a production bar last stored the update time (they all store the same time).</summary>
+    internal int TimeStampedFrame { get; set; } = -1;
+
     /// <summary>Consecutive stored built states counting from ID 1, over IDs 1 to 18.</summary>
     public static int BuiltBuildingsCount
     {
