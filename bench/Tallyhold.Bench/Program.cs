@@ -16,9 +16,11 @@ internal static class Program
                 return RenderBenchmark.Run(args);
             case "runner":
                 return RunnerBenchmark.Run(args);
+            case "town":
+                return TownBenchmark.Run(args);
             default:
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
-                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner");
+                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner, town");
                 return 2;
         }
     }
