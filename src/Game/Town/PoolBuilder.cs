@@ -69,14 +69,18 @@ public static class PoolBuilder
         var go = TownArt.Node(island, "Bridge", new Vector3(0f, 0f, b.Z));
         var t = go.Transform;
         var poolEdge = layout.Pool.X - (layout.Pool.Width * 0.5f);
-        TownArt.Box(t, "GatePath", new Vector3((poolEdge + islandEdge) * 0.5f, 0.02f, 0f), new Vector3(poolEdge - islandEdge, 0.03f, b.Width), p.Path, null, 0f);
-        var length = islandEdge - b.ToX;
-        var centre = (islandEdge + b.ToX) * 0.5f;
-        TownArt.Box(t, "Deck", new Vector3(centre, -0.06f, 0f), new Vector3(length, 0.22f, b.Width + 0.3f), IslandPalette.Wood);
+
+        // The deck starts on the island, so the way out shows at the edge of the town view.
+        var deckStart = Math.Min(poolEdge - 0.4f, islandEdge + 2f);
+        TownArt.Box(t, "GatePath", new Vector3((poolEdge + deckStart) * 0.5f, 0.02f, 0f), new Vector3(poolEdge - deckStart, 0.03f, b.Width), p.Path, null, 0f);
+        var length = deckStart - b.ToX;
+        var centre = (deckStart + b.ToX) * 0.5f;
+        islandEdge = deckStart;
+        TownArt.Box(t, "Deck", new Vector3(centre, 0.02f, 0f), new Vector3(length, 0.14f, b.Width + 0.3f), IslandPalette.Wood);
         var planks = (int)(length / 0.55f);
         for (var i = 0; i < planks; i++)
         {
-            TownArt.Box(t, "Plank", new Vector3(islandEdge - 0.3f - (i * 0.55f), 0.06f, 0f), new Vector3(0.12f, 0.03f, b.Width + 0.3f), TownArt.Darker(IslandPalette.Wood, 0.25f), null, 0f);
+            TownArt.Box(t, "Plank", new Vector3(islandEdge - 0.3f - (i * 0.55f), 0.1f, 0f), new Vector3(0.12f, 0.03f, b.Width + 0.3f), TownArt.Darker(IslandPalette.Wood, 0.25f), null, 0f);
         }
 
         foreach (var side in new[] { -1f, 1f })
