@@ -1,0 +1,190 @@
+using System.Numerics;
+using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Mathematics;
+using Tallyhold.Engine.Scenes;
+using Tallyhold.Engine.Tweens;
+using Tallyhold.Engine.UI;
+using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Ui;
+
+namespace Tallyhold.Game.Runner.Screens;
+
+/// <summary>
+/// Builds the runner's screens around a level: the win screen with the gauge and its shine, the lose screen with the
+/// revive offer and the delayed retry, both screens' end buttons, and the start hint.
+/// </summary>
+public static class RunnerScreensBuilder
+{
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>What was built.</summary>
+    public sealed record Screens(
+        GaugeScreenBuilder.Parts Gauge,
+        RunnerEndUIMainButtonsController WinButtons,
+        RunnerLoseUIController Lose,
+        RunnerEndUIMainButtonsController LoseButtons,
+        TutorialController Hint);
+
+    /// <summary>Fills the pop-ups' win and lose panels and puts the start hint on the runner's canvas.</summary>
+    public static Screens Build(SceneBuildContext ctx, RunnerGameController level, Transform runnerCanvas, PopUpPanels popups, UIMoneyController? counter)
+    {
+        var world = ctx.World;
+        var theme = UiTheme.Load(ctx.Content, world.Log);
+        var look = RunnerScreensLook.Load(ctx.Content, world.Log);
+        var popUpLook = PopUpLook.Load(ctx.Content, world.Log);
+        var (gauge, winButtons) = Win(popups, look, theme, Color.FromHex(popUpLook.CardColor), counter, level);
+        var (lose, loseButtons) = Lose(popups, look, theme, level);
+        var hint = StartHint(runnerCanvas, look, theme);
+        return new Screens(gauge, winButtons, lose, loseButtons, hint);
+    }
+
+    private static (GaugeScreenBuilder.Parts, RunnerEndUIMainButtonsController) Win(PopUpPanels popups, RunnerScreensLook look, UiTheme theme,
+        Color cardColor, UIMoneyController? counter, RunnerGameController level)
+    {
+        var panel = popups.Win.Group.Transform;
+        WinShine(panel, look);
+
+        var delayed = UiFactory.Element(panel, "DelayedButtons", Bottom, new Vector2(0f, 250f), new Vector2(900f, 200f));
+        var delayedGroup = delayed.AddComponent<CanvasGroup>();
+        delayedGroup.Alpha = 0f;
+        var parts = GaugeScreenBuilder.Build(popups.Win.Content, delayedGroup, look, theme, cardColor, counter);
+
+        var size = new Vector2(380f, 130f);
+        var holder = UiFactory.Element(popups.Controller.Transform, "WinButtons", ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
+        var buttons = holder.AddComponent<RunnerEndUIMainButtonsController>();
+        buttons.Game = level;
+        var nextV1 = ScreenParts.PushButton(delayed.Transform, "NextLevel", "Next level", new Vector2(230f, 0f), size, UiTheme.C(theme.Secondary),
+            theme.ButtonTextSize * 0.8f, theme.CornerRadius, buttons.Run).GameObject;
+        var nextV2 = ScreenParts.PushButton(delayed.Transform, "NextLevelRound", "Next  →", new Vector2(230f, 0f), size, UiTheme.C(theme.Success),
+            theme.ButtonTextSize * 0.85f, size.Y / 2f, buttons.Run).GameObject;
+        buttons.FirstVersionButtons.Add(nextV1);
+        buttons.SecondVersionButtons.Add(nextV2);
+        buttons.RunAndRetryButtons.AddRange([nextV1, nextV2]);
+        buttons.CastleButtons.Add(parts.NoThanks.GameObject);
+        return (parts, buttons);
+    }
+
+    // Warm rays turning slowly behind the card's top, fading in a second after the screen.
+    private static void WinShine(Transform panel, RunnerScreensLook look)
+    {
+        var shine = UiFactory.Element(panel, "Shine", ScreenParts.Centre, new Vector2(0f, 560f), new Vector2(1400f, 1400f));
+        shine.Transform.SetSiblingIndex(0);
+        var color = UiTheme.C(look.WinShineColor);
+        var glow = ScreenParts.Shape(shine.Transform, "Glow", Vector2.Zero, new Vector2(820f, 820f), color.WithAlpha(0.35f), Sprite.Circle);
+        glow.GameObject.AddComponent<WinUIShineConroller>().Image = glow;
+        var rays = UiFactory.Element(shine.Transform, "Rays", ScreenParts.Centre, Vector2.Zero, new Vector2(1400f, 1400f));
+        const int Count = 12;
+        for (var i = 0; i < Count; i++)
+        {
+            var ray = ScreenParts.Pie(rays.Transform, "Ray", i * 360f / Count, 360f / Count / 2.2f, 700f, color.WithAlpha(0.3f));
+            ray.GameObject.AddComponent<WinUIShineConroller>().Image = ray;
+        }
+
+        rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 360f), 24f, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+
+    private static (RunnerLoseUIController, RunnerEndUIMainButtonsController) Lose(PopUpPanels popups, RunnerScreensLook look, UiTheme theme,
+        RunnerGameController level)
+    {
+        var content = popups.Lose.Content;
+        var dark = UiTheme.C(theme.TextDark);
+        var outline = UiTheme.C(theme.Outline);
+        ScreenParts.Label(content, "LoseText", "Your number broke apart!", new Vector2(0f, 360f), new Vector2(820f, 90f), theme.LabelSize, dark);
+
+        var badge = ScreenParts.Shape(content, "Hundred", new Vector2(0f, 170f), new Vector2(250f, 250f), UiTheme.C(look.HubColor), Sprite.Circle);
+        ScreenParts.Shape(badge.Transform, "Ring", Vector2.Zero, new Vector2(210f, 210f), Color.White.WithAlpha(0.35f), Sprite.Circle);
+        ScreenParts.Label(badge.Transform, "Number", "100", new Vector2(0f, 4f), new Vector2(250f, 150f), 104f, Color.White, outline, 6f);
+        ScreenParts.Label(content, "ReviveText", "Keep running with 100", new Vector2(0f, 0f), new Vector2(820f, 80f), theme.LabelSize * 0.9f, dark);
+
+        var reviveSize = new Vector2(theme.ButtonWidth, theme.ButtonHeight);
+        var (reviveRoot, reviveFace, reviveLabel) = ScreenParts.ButtonLook(content, "ReviveButton", "Revive", new Vector2(0f, -150f), reviveSize,
+            UiTheme.C(look.ReviveColor), theme.ButtonTextSize, reviveSize.Y / 2f);
+        reviveLabel.RectTransform!.AnchoredPosition = new Vector2(50f, 3f);
+        var revive = reviveRoot.AddComponent<Button>();
+        revive.TargetGraphic = reviveFace;
+        var icon = ScreenParts.VideoIcon(reviveRoot.Transform, "VideoIcon", new Vector2(-150f, 0f), 92f, Color.White);
+        var visibility = reviveRoot.AddComponent<VideoButtonVisibilityController>();
+        visibility.Button = revive;
+        visibility.RVLoadingSprite = icon;
+        visibility.SpecularLightMover = ScreenParts.Shine(reviveFace.Transform, reviveSize, UiTheme.C(look.ShineColor));
+        visibility.Backgrounds.Add(reviveFace);
+        visibility.BackgroundDisabledColors.Add(UiTheme.C(look.ReviveDisabledColor));
+
+        var retry = UiFactory.Element(content, "RetryGroup", ScreenParts.Centre, new Vector2(0f, -345f), new Vector2(900f, 160f));
+        var retryGroup = retry.AddComponent<CanvasGroup>();
+        retryGroup.Alpha = 0f;
+        retryGroup.Interactable = false;
+        retry.SetActive(false);
+
+        var holder = UiFactory.Element(popups.Controller.Transform, "LoseButtons", ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
+        var buttons = holder.AddComponent<RunnerEndUIMainButtonsController>();
+        buttons.Game = level;
+        var size = new Vector2(360f, 130f);
+        var font = theme.ButtonTextSize * 0.8f;
+        var retryV1 = ScreenParts.PushButton(retry.Transform, "Retry", "Retry", new Vector2(-200f, 0f), size, UiTheme.C(theme.Primary), font,
+            theme.CornerRadius, buttons.Retry).GameObject;
+        var townV1 = ScreenParts.PushButton(retry.Transform, "Town", "Town", new Vector2(200f, 0f), size, UiTheme.C(theme.Secondary), font,
+            theme.CornerRadius, buttons.GoToCastle).GameObject;
+        var retryV2 = ScreenParts.PushButton(retry.Transform, "RetryRound", "Try again", new Vector2(-170f, 0f), size with { X = 420f },
+            UiTheme.C(theme.Success), font, size.Y / 2f, buttons.Retry).GameObject;
+        var townV2 = ScreenParts.TextButton(retry.Transform, "TownLink", "Town", new Vector2(230f, 0f), size with { X = 240f }, font, dark,
+            buttons.GoToCastle).GameObject;
+        buttons.FirstVersionButtons.AddRange([retryV1, townV1]);
+        buttons.SecondVersionButtons.AddRange([retryV2, townV2]);
+        buttons.RunAndRetryButtons.AddRange([retryV1, retryV2]);
+        buttons.CastleButtons.AddRange([townV1, townV2]);
+
+        var loseHolder = UiFactory.Element(popups.Controller.Transform, "RunnerLoseUI", ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
+        var lose = loseHolder.AddComponent<RunnerLoseUIController>();
+        lose.Screen = popups.Lose.Group.GameObject;
+        lose.ReviveButton = revive;
+        lose.RetryGroup = retryGroup;
+        lose.PopUpController = popups.Controller;
+        popups.Controller.RetryButton = lose;
+        return (lose, buttons);
+    }
+
+    private static TutorialController StartHint(Transform canvas, RunnerScreensLook look, UiTheme theme)
+    {
+        var root = UiFactory.Stretched(canvas, "StartHint");
+        var hint = root.AddComponent<TutorialController>();
+        var outline = UiTheme.C(theme.Outline);
+
+        var simple = UiFactory.Element(root.Transform, "SimpleControl", Bottom, new Vector2(0f, 430f), new Vector2(900f, 380f));
+        ScreenParts.Shape(simple.Transform, "Back", new Vector2(0f, -10f), new Vector2(780f, 340f), UiTheme.C(look.HintPanelColor), cornerRadius: 60f);
+        ScreenParts.Shape(simple.Transform, "Track", new Vector2(0f, 70f), new Vector2(440f, 16f), Color.White.WithAlpha(0.55f), cornerRadius: 8f);
+        ScreenParts.Shape(simple.Transform, "Left", new Vector2(-240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
+        ScreenParts.Shape(simple.Transform, "Right", new Vector2(240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
+        var hand = Hand(simple.Transform, new Vector2(-67.5f, 20f), UiTheme.C(look.HandColor));
+        ScreenParts.Label(simple.Transform, "HintText", "Hold to run, drag to steer", new Vector2(0f, -120f), new Vector2(860f, 90f), theme.LabelSize,
+            Color.White, outline, 5f);
+
+        var advanced = UiFactory.Element(root.Transform, "AdvancedControl", Bottom, new Vector2(0f, 430f), new Vector2(900f, 200f));
+        ScreenParts.Label(advanced.Transform, "HintText", "Swipe left and right to steer", Vector2.Zero, new Vector2(860f, 90f), theme.LabelSize,
+            Color.White, outline, 5f);
+
+        hint.SimpleControlTutorial = simple;
+        hint.AdvancedControlTutorial = advanced;
+        hint.Hand = hand;
+        return hint;
+    }
+
+    // A pointing hand (finger up, fingertip at the element's centre) with a ripple where it touches.
+    private static RectTransform Hand(Transform parent, Vector2 position, Color color)
+    {
+        var hand = UiFactory.Element(parent, "Hand", ScreenParts.Centre, position, new Vector2(160f, 220f));
+        var ripple = ScreenParts.Shape(hand.Transform, "Ripple", new Vector2(0f, 60f), new Vector2(90f, 90f), color.WithAlpha(0.35f), Sprite.Circle);
+        ripple.Transform.TweenScale(1.6f, 0.6f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Restart);
+        var edge = Color.FromHex("#1B2440").WithAlpha(0.7f);
+        foreach (var (shade, grow) in new[] { (edge, 8f), (color, 0f) })
+        {
+            ScreenParts.Shape(hand.Transform, "Finger", new Vector2(0f, 30f), new Vector2(46f + grow, 110f + grow), shade, cornerRadius: 23f + (grow / 2f));
+            ScreenParts.Shape(hand.Transform, "Palm", new Vector2(14f, -50f), new Vector2(106f + grow, 104f + grow), shade, cornerRadius: 34f + (grow / 2f));
+            var thumb = ScreenParts.Shape(hand.Transform, "Thumb", new Vector2(-42f, -38f), new Vector2(38f + grow, 78f + grow), shade, cornerRadius: 19f + (grow / 2f));
+            thumb.Transform.LocalEulerAngles = new Vector3(0f, 0f, 38f);
+        }
+
+        return hand.RectTransform!;
+    }
+}
