@@ -22,9 +22,13 @@ internal sealed class GaugeWorld
 {
     public const int LevelIndex = 2;
 
-    public GaugeWorld(int levelNum = 5, float earned = 100f, float money = 1000f, bool freeStopUsed = false, bool rewardVideo = true, int storedGaugeLevel = 0)
+    public GaugeWorld(int levelNum = 5, float earned = 100f, float money = 1000f, bool freeStopUsed = false, bool rewardVideo = true, int storedGaugeLevel = 0,
+        ABTestingCohort cohorts = ABTesting.DefaultCohorts, int linearLevel = 1, Action<SceneBuildContext>? extra = null)
     {
         Store = FreshProcess.Start();
+        ABTesting.Init(cohorts);
+        KeshPlayerPrefs.SetLinearLevelNum(linearLevel);
+        _extra = extra;
         GameServices.Native = Native;
         GameServices.Log = Log;
         GameServices.Analytics = Analytics;
@@ -46,6 +50,8 @@ internal sealed class GaugeWorld
         Host.Step();
         Game.EarnedMoney = earned;
     }
+
+    private readonly Action<SceneBuildContext>? _extra;
 
     public HeadlessHost Host { get; }
 
@@ -126,5 +132,6 @@ internal sealed class GaugeWorld
         Counter = MoneyCounterBuilder.Build(ctx.World, MoneyCounterLook.Default);
         PopUps = PopUpPanelsBuilder.Build(ctx.World, PopUpLook.Default, withRankingPanel: false);
         Screens = RunnerScreensBuilder.Build(ctx, Game, canvas.Transform, PopUps, Counter);
+        _extra?.Invoke(ctx);
     }
 }
