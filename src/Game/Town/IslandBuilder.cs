@@ -43,6 +43,22 @@ public static class IslandBuilder
             TownArt.Tree(island, new Vector3(t[0], 0f, t[1]), p.Foliage, 0.95f + (MathF.Abs(t[0] * t[1]) % 0.35f));
         }
 
+        var petals = new[] { p.Accent, Color.FromHex("#FFFFFF"), Color.FromHex("#FF8FB1"), Color.FromHex("#B58CFF") };
+        var index = 0;
+        foreach (var f in layout.Flowers)
+        {
+            var bed = TownArt.Node(island, "Flowers", new Vector3(f[0], 0f, f[1]));
+            TownArt.Sphere(bed.Transform, "Bush", new Vector3(0f, 0.2f, 0f), new Vector3(1.3f, 0.55f, 1.1f), TownArt.Darker(p.Foliage, 0.1f), TownArt.Outline);
+            for (var k = 0; k < 5; k++)
+            {
+                var angle = k * 72f * MathF.PI / 180f;
+                TownArt.Sphere(bed.Transform, "Bloom", new Vector3(MathF.Cos(angle) * 0.42f, 0.45f, MathF.Sin(angle) * 0.35f), new Vector3(0.2f),
+                    petals[(index + k) % petals.Length]);
+            }
+
+            index++;
+        }
+
         foreach (var r in layout.Rocks)
         {
             TownArt.Sphere(island, "Rock", new Vector3(r[0], 0.1f, r[1]), new Vector3(1.1f, 0.55f, 0.9f), Color.FromHex("#9AA0A8"), TownArt.Outline);

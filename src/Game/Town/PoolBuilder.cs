@@ -40,7 +40,7 @@ public static class PoolBuilder
         var bridge = layout.Bridge;
         pool.GoToBridgePosition = TownArt.Node(t, "ToBridge", new Vector3(bridge.ToX - area.X + 0.8f, 0f, bridge.Z - area.Z)).Transform;
 
-        var label = TownArt.Node(t, "Label", new Vector3(area.Width * 0.5f - 2.4f, 2.6f, area.Depth * 0.5f + 0.6f));
+        var label = TownArt.Node(t, "Label", new Vector3(0f, 2.6f, area.Depth * 0.5f + 0.6f));
         label.Transform.WorldRotation = cameraRotation;
         pool.LabelCanvas = label.Transform;
         var board = label.AddComponent<SpriteRenderer>();
@@ -51,7 +51,7 @@ public static class PoolBuilder
         pool.CountText = LabelLine(label.Transform, "Count", new Vector3(0f, 0f, -0.01f), 0.7f, Color.White);
         pool.HpText = LabelLine(label.Transform, "Hp", new Vector3(0f, -0.72f, -0.01f), 0.5f, Color.FromHex("#9FE29A"));
 
-        pool.UpgradeTooltip = BuildingBuilder.Marker(t, new Vector3(area.Width * 0.5f - 4.8f, 3.0f, area.Depth * 0.5f + 0.6f), animators);
+        pool.UpgradeTooltip = BuildingBuilder.Marker(t, new Vector3(2.6f, 3.0f, area.Depth * 0.5f + 0.6f), animators);
         pool.UpgradeEffect = TownArt.Sparkles(t, "UpgradeEffect", new Vector3(0f, 0.2f, 0f), IslandPalette.Gold, 40, 3f);
 
         var close = layout.PoolCloseUp;

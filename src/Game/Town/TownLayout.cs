@@ -27,6 +27,7 @@ public sealed record TownLayout
     public float FieldOfView { get; init; } = 50f;
     public float[][] Trees { get; init; } = [];
     public float[][] Rocks { get; init; } = [];
+    public float[][] Flowers { get; init; } = [];
 
     public static TownLayout Load(ContentStore content)
     {
