@@ -518,10 +518,10 @@ internal sealed class LevelDesigner
             list.Add(new BackgroundNumberData
             {
                 Text = text,
-                X = Round(side * (Half + 3.2f + ((float)_rng.NextDouble() * 3f))),
-                Y = Round(0.6f + ((float)_rng.NextDouble() * 2.6f)),
+                X = Round(side * (Half + 1.4f + ((float)_rng.NextDouble() * 2.2f))),
+                Y = Round(-0.4f + ((float)_rng.NextDouble() * 2f)),
                 Z = Round(z),
-                Size = Round(2.6f + ((float)_rng.NextDouble() * 2.4f)),
+                Size = Round(1.8f + ((float)_rng.NextDouble() * 1.8f)),
                 Yaw = Round(side * (10f + ((float)_rng.NextDouble() * 20f))),
             });
             side = -side;

@@ -7,10 +7,10 @@ internal static class Palettes
 {
     private static readonly LevelColors[] Sets =
     [
-        new() { SkyTop = "#5DBBFF", SkyBottom = "#E6F6FF", Fog = "#D4EEFF", Ground = "#C9D2FF", BackgroundNumbers = "#FFFFFF99" },
-        new() { SkyTop = "#3CCFA8", SkyBottom = "#E0FFF4", Fog = "#C9F5E6", Ground = "#BDEBDA", BackgroundNumbers = "#FFFFFF99" },
-        new() { SkyTop = "#FF9A6B", SkyBottom = "#FFEEDD", Fog = "#FFDCC4", Ground = "#FFD2B5", BackgroundNumbers = "#FFFFFFA6" },
-        new() { SkyTop = "#9C6BFF", SkyBottom = "#F3E9FF", Fog = "#E2D2FF", Ground = "#D7C6FF", BackgroundNumbers = "#FFFFFF99" },
+        new() { SkyTop = "#5DBBFF", SkyBottom = "#E6F6FF", Fog = "#D4EEFF", Ground = "#A9B8FF", BackgroundNumbers = "#FFFFFF80" },
+        new() { SkyTop = "#3CCFA8", SkyBottom = "#E0FFF4", Fog = "#C9F5E6", Ground = "#8FDDC4", BackgroundNumbers = "#FFFFFF80" },
+        new() { SkyTop = "#FF9A6B", SkyBottom = "#FFEEDD", Fog = "#FFDCC4", Ground = "#FFC29A", BackgroundNumbers = "#FFFFFF8C" },
+        new() { SkyTop = "#9C6BFF", SkyBottom = "#F3E9FF", Fog = "#E2D2FF", Ground = "#C2A8FF", BackgroundNumbers = "#FFFFFF80" },
     ];
 
     public static LevelColors For(int level) => Sets[((level - 1) / 3) % Sets.Length];

@@ -35,10 +35,10 @@ public sealed partial class RunnerGameController : SceneSingleton<RunnerGameCont
     /// <summary>What the level text says before the number.</summary>
     public const string LevelTextPrefix = "关卡";
 
-    // The fog facility draws linear fog; density d is shown as fog from 0.3/d to 2.4/d units, which matches the
-    // look of exponential fog of that density closely enough at the distances a track is seen.
-    private const float FogStartPerDensity = 0.3f;
-    private const float FogEndPerDensity = 2.4f;
+    // The fog facility draws linear fog; density d is shown as fog from 0.5/d to 3.2/d units, so the track ahead
+    // fades into the sky about where exponential fog of that density would hide it.
+    private const float FogStartPerDensity = 0.5f;
+    private const float FogEndPerDensity = 3.2f;
 
     private bool _gameOver;
     private float _fogDensity = RunningFogDensity;

@@ -127,17 +127,19 @@ internal static class FinishFactory
 
         var arch = Shapes.C(look.GateFrame);
         var x = (trackWidth / 2f) + 0.2f;
-        Shapes.Box(root, "ArchLeft", new Vector3(-x, 1.1f, 0.2f), new Vector3(0.2f, 2.2f, 0.2f), arch);
-        Shapes.Box(root, "ArchRight", new Vector3(x, 1.1f, 0.2f), new Vector3(0.2f, 2.2f, 0.2f), arch);
-        Shapes.Box(root, "Banner", new Vector3(0f, 2.15f, 0.2f), new Vector3((2f * x) + 0.2f, 0.42f, 0.12f), dark);
-        Shapes.Text(root, "BannerText", "FINISH", new Vector3(0f, 2.15f, 0.12f), 0.32f, light, dark, 0f).SortingOffset = 0.05f;
+        // The banner hangs above the camera's path, so the camera passes under it instead of through it.
+        const float Top = 3.9f;
+        Shapes.Box(root, "ArchLeft", new Vector3(-x, Top / 2f, 0.2f), new Vector3(0.2f, Top, 0.2f), arch);
+        Shapes.Box(root, "ArchRight", new Vector3(x, Top / 2f, 0.2f), new Vector3(0.2f, Top, 0.2f), arch);
+        Shapes.Box(root, "Banner", new Vector3(0f, Top, 0.2f), new Vector3((2f * x) + 0.2f, 0.5f, 0.12f), dark);
+        Shapes.Text(root, "BannerText", "FINISH", new Vector3(0f, Top, 0.12f), 0.38f, light, dark, 0f).SortingOffset = 0.05f;
 
         var particles = Shapes.Child(root, "FinishParticles", new Vector3(0f, 1f, 0.6f));
         Trigger(particles, new Vector3(trackWidth + 3f, 3f, 0.3f));
         var trigger = particles.AddComponent<FinishParticleTrigger>();
         var confetti = look.Confetti.Select(Shapes.C).ToList();
-        trigger.Effects.Add(Confetti(root, new Vector3(-x, 2.2f, 0.2f), confetti[0], confetti[1 % confetti.Count]));
-        trigger.Effects.Add(Confetti(root, new Vector3(x, 2.2f, 0.2f), confetti[2 % confetti.Count], confetti[3 % confetti.Count]));
+        trigger.Effects.Add(Confetti(root, new Vector3(-x, 1.2f, 0.6f), confetti[0], confetti[1 % confetti.Count]));
+        trigger.Effects.Add(Confetti(root, new Vector3(x, 1.2f, 0.6f), confetti[2 % confetti.Count], confetti[3 % confetti.Count]));
     }
 
     private static void StairMoney(Transform parent, int index, Vector3 position, RunnerSceneSettings settings)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Physics;
+using Tallyhold.Engine.Rendering;
 using Tallyhold.Game.Runner.Levels;
 
 namespace Tallyhold.Game.Runner.Building;
@@ -31,7 +32,7 @@ internal static class GateFactory
         var toTrack = new Vector3(-data.X, -GateDigitHeight, 0f);
         gate.View = Shapes.Picture(gateObject.Transform, "Panel", toTrack + new Vector3(0f, 0.62f, 0.03f), new Vector2(trackWidth + 0.2f, 1.24f),
             Shapes.C(look.GatePanel), "rounded");
-        Frame(gateObject.Transform, toTrack, trackWidth, 1.35f, Shapes.C(look.GateFrame));
+        FadeFrame(gateObject, gate.View, Frame(gateObject.Transform, toTrack, trackWidth, 1.35f, Shapes.C(look.GateFrame)));
         Wall(gateObject.Transform, toTrack, trackWidth);
 
         if (data.CorrectionZone > 0f)
@@ -62,21 +63,31 @@ internal static class GateFactory
         gate.YesColor = Shapes.C(look.ConditionYes);
         gate.NoColor = Shapes.C(look.ConditionNo);
         gate.View = Shapes.Picture(root.Transform, "Panel", new Vector3(0f, 0.62f, 0f), new Vector2(trackWidth + 0.2f, 1.24f), gate.NoColor, "rounded");
-        var text = Shapes.Text(root.Transform, "Condition", ConditionGateController.TextOf(data.Mode, data.Value), new Vector3(0f, 0.78f, -0.04f), 0.5f,
+        var text = Shapes.Text(root.Transform, "Condition", ConditionGateController.TextOf(data.Mode, data.Value), new Vector3(0f, 0.8f, -0.04f), 0.6f,
             Color.White, Shapes.Shade(gate.NoColor.WithAlpha(1f), -0.2f), 0.08f);
         text.SortingOrder = 2;
         gate.ConditionText = text;
-        Frame(root.Transform, Vector3.Zero, trackWidth, 1.35f, Shapes.C(look.GateFrame));
+        FadeFrame(root, gate.View, Frame(root.Transform, Vector3.Zero, trackWidth, 1.35f, Shapes.C(look.GateFrame)));
         Wall(root.Transform, Vector3.Zero, trackWidth);
         return gate;
     }
 
-    private static void Frame(Transform parent, Vector3 origin, float trackWidth, float height, Color color)
+    private static List<Transform> Frame(Transform parent, Vector3 origin, float trackWidth, float height, Color color)
     {
         var x = (trackWidth / 2f) + 0.12f;
-        Shapes.Box(parent, "PostLeft", origin + new Vector3(-x, height / 2f, 0f), new Vector3(0.14f, height, 0.14f), color);
-        Shapes.Box(parent, "PostRight", origin + new Vector3(x, height / 2f, 0f), new Vector3(0.14f, height, 0.14f), color);
-        Shapes.Box(parent, "Beam", origin + new Vector3(0f, height, 0f), new Vector3((2f * x) + 0.14f, 0.14f, 0.14f), Shapes.Shade(color, 0.15f));
+        return
+        [
+            Shapes.Box(parent, "PostLeft", origin + new Vector3(-x, height / 2f, 0f), new Vector3(0.14f, height, 0.14f), color).Transform,
+            Shapes.Box(parent, "PostRight", origin + new Vector3(x, height / 2f, 0f), new Vector3(0.14f, height, 0.14f), color).Transform,
+            Shapes.Box(parent, "Beam", origin + new Vector3(0f, height, 0f), new Vector3((2f * x) + 0.14f, 0.14f, 0.14f), Shapes.Shade(color, 0.15f)).Transform,
+        ];
+    }
+
+    private static void FadeFrame(GameObject gate, SpriteRenderer? panel, List<Transform> frame)
+    {
+        var fade = gate.AddComponent<GateFrameFade>();
+        fade.Panel = panel;
+        fade.Frame = frame;
     }
 
     private static void Wall(Transform parent, Vector3 origin, float trackWidth)

@@ -61,7 +61,7 @@ internal static class TrackFactory
         }
 
         var sea = Shapes.Mesh(root.Transform, "Sea", PrimitiveMesh.Plane, new Vector3(0f, -5f, centreZ), new Vector3(40f, 1f, (span / 10f) + 30f),
-            Color.Lerp(Shapes.C(colors.Fog), Shapes.C(colors.SkyTop), 0.35f), lit: false);
+            Color.Lerp(Shapes.C(colors.SkyBottom), Shapes.C(colors.SkyTop), 0.6f), lit: false);
         _ = sea;
 
         backgroundNumbers = new List<TextMesh>();
