@@ -68,7 +68,7 @@ public sealed partial class RunnerGameController : SceneSingleton<RunnerGameCont
     public Material LooseDigitMaterial { get; set; } = new(Color.FromHex("#7C8CFF"));
 
     /// <summary>Outline width of the player's digits.</summary>
-    public float PlayerOutlineWidth { get; set; } = 0.035f;
+    public float PlayerOutlineWidth { get; set; } = 0.022f;
 
     /// <summary>The text that shows "关卡" and the level number (the object tagged "LevelNum" when not set).</summary>
     public Text? LevelText { get; set; }

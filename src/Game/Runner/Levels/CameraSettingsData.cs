@@ -6,14 +6,14 @@ public sealed record CameraSettingsData
     /// <summary>Camera position relative to the player at the start.</summary>
     public float OffsetX { get; init; }
 
-    public float OffsetY { get; init; } = 2.3f;
+    public float OffsetY { get; init; } = 2.5f;
 
-    public float OffsetZ { get; init; } = -3.1f;
+    public float OffsetZ { get; init; } = -3.3f;
 
     /// <summary>Downward pitch of the camera, degrees.</summary>
-    public float Pitch { get; init; } = 27f;
+    public float Pitch { get; init; } = 18f;
 
-    public float FieldOfView { get; init; } = 58f;
+    public float FieldOfView { get; init; } = 60f;
 
     public float XySmoothTime { get; init; } = 0.15f;
 

@@ -12,5 +12,5 @@ public sealed record DigitSettingsData
     /// <summary>Scale of a digit object; a tower step (0.87 local) is then 0.435 units.</summary>
     public float Scale { get; init; } = 0.5f;
 
-    public float PlayerOutlineWidth { get; init; } = 0.035f;
+    public float PlayerOutlineWidth { get; init; } = 0.022f;
 }

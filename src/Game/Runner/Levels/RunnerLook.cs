@@ -11,8 +11,6 @@ public sealed record RunnerLook
 
     public string DigitTextOutline { get; init; } = "#2A2F5A";
 
-    public string PlayerOutline { get; init; } = "#7A7A7AFF";
-
     public string LooseOutline { get; init; } = "#FFFFFFFF";
 
     public string TrackEdge { get; init; } = "#9B8CFF";
