@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Scenes;
+using Tallyhold.Game.Runner.Balancing;
 using Tallyhold.Game.Runner.Building;
 using Tallyhold.Game.Runner.Levels;
 
@@ -13,7 +14,8 @@ public static class RunnerLevelSceneBuilder
         CommonSceneObjects.Add(ctx);
         var (level, alternative) = LevelLibrary.OfBuildIndex(ctx.Scene.BuildIndex);
         var settings = LoadSettings(ctx);
-        RunnerLevelFactory.Build(ctx, LoadLevel(ctx, level, alternative), settings);
+        var game = RunnerLevelFactory.Build(ctx, LoadLevel(ctx, level, alternative), settings);
+        DifficultyBalancingFactory.Build(ctx, game);
     }
 
     // A level whose file is missing or broken is still playable: a plain track to the finish, so the game goes on.

@@ -151,16 +151,17 @@ public static class RunnerScreensBuilder
         var hint = root.AddComponent<TutorialController>();
         var outline = UiTheme.C(theme.Outline);
 
-        var simple = UiFactory.Element(root.Transform, "SimpleControl", Bottom, new Vector2(0f, 430f), new Vector2(900f, 380f));
-        ScreenParts.Shape(simple.Transform, "Back", new Vector2(0f, -10f), new Vector2(780f, 340f), UiTheme.C(look.HintPanelColor), cornerRadius: 60f);
+        // Low on the screen, below the number, so the player sees what the press will move.
+        var simple = UiFactory.Element(root.Transform, "SimpleControl", Bottom, new Vector2(0f, 215f), new Vector2(900f, 330f));
+        ScreenParts.Shape(simple.Transform, "Back", new Vector2(0f, -10f), new Vector2(760f, 300f), UiTheme.C(look.HintPanelColor), cornerRadius: 60f);
         ScreenParts.Shape(simple.Transform, "Track", new Vector2(0f, 70f), new Vector2(440f, 16f), Color.White.WithAlpha(0.55f), cornerRadius: 8f);
         ScreenParts.Shape(simple.Transform, "Left", new Vector2(-240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         ScreenParts.Shape(simple.Transform, "Right", new Vector2(240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         var hand = Hand(simple.Transform, new Vector2(-67.5f, 20f), UiTheme.C(look.HandColor));
-        ScreenParts.Label(simple.Transform, "HintText", "Hold to run, drag to steer", new Vector2(0f, -120f), new Vector2(860f, 90f), theme.LabelSize,
+        ScreenParts.Label(simple.Transform, "HintText", "Hold to run, drag to steer", new Vector2(0f, -105f), new Vector2(860f, 90f), theme.LabelSize,
             Color.White, outline, 5f);
 
-        var advanced = UiFactory.Element(root.Transform, "AdvancedControl", Bottom, new Vector2(0f, 430f), new Vector2(900f, 200f));
+        var advanced = UiFactory.Element(root.Transform, "AdvancedControl", Bottom, new Vector2(0f, 215f), new Vector2(900f, 200f));
         ScreenParts.Label(advanced.Transform, "HintText", "Swipe left and right to steer", Vector2.Zero, new Vector2(860f, 90f), theme.LabelSize,
             Color.White, outline, 5f);
 
