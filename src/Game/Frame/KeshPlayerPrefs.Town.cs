@@ -15,29 +15,35 @@ public static partial class KeshPlayerPrefs
     private const int OldGeneratedSoldiersCounters = 6;
     private const string GoneToFightKey = "GoneToFight";
 
+    private static readonly KeyFamily BuildingStateKeys = new(BuildingStatePrefix);
+    private static readonly KeyFamily BuildingLevelKeys = new(BuildingLevelPrefix);
+    private static readonly KeyFamily BuildingProgressKeys = new(BuildingProgressPrefix);
+    private static readonly KeyFamily PoolLevelKeys = new(PoolLevelPrefix);
+    private static readonly KeyFamily GeneratedSoldiersKeys = new(GeneratedSoldiersPrefix);
+
     public static int GetLastUnlockedTownIndex() => Store.GetInt(TownIndexKey);
 
     public static void SetLastUnlockedTownIndex(int townIndex) => SetIntAndSave(TownIndexKey, townIndex);
 
-    public static bool HasCastleBuildingState(int buildingID) => Store.HasKey(BuildingStatePrefix + FormatInt(buildingID));
+    public static bool HasCastleBuildingState(int buildingID) => Store.HasKey(BuildingStateKeys[buildingID]);
 
     /// <summary>The stored state; (BuildingState)(-1) when none was ever decided.</summary>
     public static BuildingController.BuildingState GetCastleBuildingState(int buildingID) =>
-        (BuildingController.BuildingState)Store.GetInt(BuildingStatePrefix + FormatInt(buildingID), -1);
+        (BuildingController.BuildingState)Store.GetInt(BuildingStateKeys[buildingID], -1);
 
     public static void SetCastleBuildingState(int buildingID, BuildingController.BuildingState state) =>
-        SetIntAndSave(BuildingStatePrefix + FormatInt(buildingID), (int)state);
+        SetIntAndSave(BuildingStateKeys[buildingID], (int)state);
 
     /// <summary>A building that never stored a level stands at the level equal to its ID.</summary>
-    public static int GetCastleBuildingLevel(int buildingID) => Store.GetInt(BuildingLevelPrefix + FormatInt(buildingID), buildingID);
+    public static int GetCastleBuildingLevel(int buildingID) => Store.GetInt(BuildingLevelKeys[buildingID], buildingID);
 
-    public static void SetCastleBuildingLevel(int buildingID, int level) => SetIntAndSave(BuildingLevelPrefix + FormatInt(buildingID), level);
+    public static void SetCastleBuildingLevel(int buildingID, int level) => SetIntAndSave(BuildingLevelKeys[buildingID], level);
 
-    public static float GetCastleBuildingProgress(int buildingID) => Store.GetFloat(BuildingProgressPrefix + FormatInt(buildingID));
+    public static float GetCastleBuildingProgress(int buildingID) => Store.GetFloat(BuildingProgressKeys[buildingID]);
 
     /// <summary>Runs every frame while a bar fills, so it leaves the flush to the next saving write.</summary>
     public static void UpdateCastleBuildingProgress(int buildingID, float progress) =>
-        Store.SetFloat(BuildingProgressPrefix + FormatInt(buildingID), progress);
+        Store.SetFloat(BuildingProgressKeys[buildingID], progress);
 
     /// <summary>Universal time of the last production-bar update; the first use of this process when none is stored.</summary>
     public static DateTime GetCastleProgressLastUpdateTime()
@@ -59,9 +65,9 @@ public static partial class KeshPlayerPrefs
     public static void UpdateCastleBuildingProgressLastUpdateTime(DateTime time) =>
         Store.SetString(CastleProgressUpdateLastTimeKey, FormatDateTime(time));
 
-    public static int GetCastlePoolLevel(int poolID) => Store.GetInt(PoolLevelPrefix + FormatInt(poolID), 1);
+    public static int GetCastlePoolLevel(int poolID) => Store.GetInt(PoolLevelKeys[poolID], 1);
 
-    public static void SetCastlePoolLevel(int poolID, int level) => SetIntAndSave(PoolLevelPrefix + FormatInt(poolID), level);
+    public static void SetCastlePoolLevel(int poolID, int level) => SetIntAndSave(PoolLevelKeys[poolID], level);
 
     public static SoldiersData GetGeneatedTownSoldiersData(IPoolIdentity forPool)
     {
@@ -78,7 +84,7 @@ public static partial class KeshPlayerPrefs
 
     public static void SetCardGameGoneToFight() => SetFlag(GoneToFightKey);
 
-    private static string GeneratedSoldiersKey(IPoolIdentity pool) => GeneratedSoldiersPrefix + FormatInt(pool.ID);
+    private static string GeneratedSoldiersKey(IPoolIdentity pool) => GeneratedSoldiersKeys[pool.ID];
 
     // Older saves counted soldiers per building, all of HP 1; they move into pool 1 as one kind.
     private static void MigrateOldGeneratedSoldiers()
