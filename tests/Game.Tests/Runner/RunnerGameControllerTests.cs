@@ -93,5 +93,33 @@ public class RunnerGameControllerTests
         Assert.Equal([RunnerGameController.BuildIndexOfLevel(2)], loaded);
     }
 
+    [Fact]
+    public void ThePreloadSceneLeavesTheZoneColoursForTheWholeRun()
+    {
+        FreshProcess.Start();
+        var host = new Tallyhold.Engine.Hosting.HeadlessHost(new ListLogger(), RunnerWorld.Content);
+        GameBootstrap.Install(host.World, new GameLaunchOptions());
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 1000));
+
+        var zones = ZonningController.Instance;
+        Assert.NotNull(zones);
+        Assert.Equal(host.World.Scenes.PersistentScene, zones.GameObject.Scene);
+        Assert.Equal(RunnerWorld.Content.ReadJson<ZoneTable>(ZoneTable.ContentPath).Zones.Count, zones.Zones.Count);
+    }
+
+    [Theory]
+    [InlineData(ABTesting.DefaultCohorts, true)]
+    [InlineData(ABTesting.DefaultCohorts | ABTestingCohort.ui_appearance_level_fixes, false)]
+    public void InTheInterfaceFixesCohortTheLevelBannerGoesWhenTheRunStarts(ABTestingCohort cohorts, bool shownWhileRunning)
+    {
+        var w = new RunnerWorld(RunnerWorld.Track(3), cohorts);
+        var banner = w.World.FindObjectOfType<OnRunningStartObjectRemover>()!.GameObject;
+        Assert.True(banner.ActiveSelf);
+
+        w.Game.StartLevel();
+
+        Assert.Equal(shownWhileRunning, banner.ActiveSelf);
+    }
+
     private static Color Shapes(LevelFile level) => Color.FromHex(level.Colors.BackgroundNumbers);
 }
