@@ -1,0 +1,82 @@
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.Runner;
+using Tallyhold.Game.Runner.Balancing;
+using Tallyhold.Game.Runner.Levels;
+using Tallyhold.Game.Tests.Frame;
+
+namespace Tallyhold.Game.Tests.Runner;
+
+public class LevelPresetTests
+{
+    public static TheoryData<int, LevelDifficulty> EveryLevelAndDifficulty()
+    {
+        var data = new TheoryData<int, LevelDifficulty>();
+        for (var i = 0; i < 2 * RunnerGameController.AllLevelsCount; i++)
+        {
+            foreach (var difficulty in Enum.GetValues<LevelDifficulty>())
+            {
+                data.Add(RunnerGameController.FirstSceneIndex + i, difficulty);
+            }
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void EveryLevelHasLayoutsThatFitItsObstaclesAndANormalLayoutAsDesigned()
+    {
+        var content = RunnerWorld.Content;
+        for (var n = 1; n <= RunnerGameController.AllLevelsCount; n++)
+        {
+            var presets = LevelPresetLibrary.Load(content, n);
+            Assert.True(presets != null, $"level {n} has no difficulty layouts; run tools/LevelPresets");
+            var file = LevelLibrary.Load(content, n, alternativeSet: false);
+            Assert.Equal(file.Alternative?.Obstacles != null, presets.Alternative != null);
+            foreach (var alternative in new[] { false, true })
+            {
+                var level = alternative ? file.ForAlternativeSet() : file;
+                var set = presets.For(alternative);
+                var where = $"level {n} ({(alternative ? "alternative" : "standard")} set)";
+                foreach (var difficulty in Enum.GetValues<LevelDifficulty>())
+                {
+                    Assert.True(set.For(difficulty)?.Count == level.Obstacles.Count, $"{where}: the {difficulty} layout does not fit; run tools/LevelPresets");
+                }
+
+                var normal = set.For(LevelDifficulty.Normal)!;
+                Assert.All(level.Obstacles.Zip(normal), p =>
+                {
+                    var (o, s) = p;
+                    Assert.True(s.Active && s.Position == new System.Numerics.Vector3(o.X, 0f, o.Z) && s.Scale == new System.Numerics.Vector3(o.Width, o.Height, o.Depth),
+                        $"{where}: the normal layout has moved from the design; run tools/LevelPresets");
+                });
+                var easy = set.For(LevelDifficulty.Easy)!.Count(s => s.Active);
+                var dummy = set.For(LevelDifficulty.Dummy)!.Count(s => s.Active);
+                Assert.True(dummy <= easy && easy <= normal.Count, $"{where}: an easier layout keeps more obstacles than a harder one");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevelAndDifficulty))]
+    public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty)
+    {
+        var store = FreshProcess.Start();
+        var (level, alternative) = LevelLibrary.OfBuildIndex(buildIndex);
+        var cohorts = ABTesting.DefaultCohorts | ABTestingCohort.non_fighting;
+        ABTesting.Init(alternative ? cohorts | ABTestingCohort.ui_appearance_level_fixes : cohorts);
+        KeshPlayerPrefs.SetRunnerLevelNum(level);
+        store.SetInt(RunnerDifficultyBalancingManager.RunnerLoseCountStr, (int)difficulty);
+        var log = new ListLogger();
+
+        var replay = new LevelReplay(buildIndex, RunnerWorld.Content, log);
+        replay.Host.Step(2);
+        var manager = RunnerDifficultyBalancingManager.Instance!;
+        Assert.Equal(difficulty, manager.LevelDifficulty);
+        var expected = LevelPresetLibrary.Load(RunnerWorld.Content, level)!.For(alternative).For(difficulty)!;
+        Assert.Equal(expected.Count(s => s.Active), manager.LevelObjects.Count(o => o.ActiveSelf));
+        var won = replay.Run();
+
+        Assert.True(won, $"level {level} ({(alternative ? "alternative" : "standard")} set, {difficulty}) ended at z {PlayerController.Instance?.Transform.Position.Z:F1} with '{PlayerController.Instance?.DigitText}'");
+        Assert.DoesNotContain(log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+    }
+}
