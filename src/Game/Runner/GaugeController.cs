@@ -11,6 +11,7 @@ using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Town;
 
 namespace Tallyhold.Game.Runner;
 
@@ -110,8 +111,8 @@ public sealed class GaugeController : Component
     /// <summary>Sector borders in degrees, descending, one fewer than the sectors.</summary>
     public List<float> MultiplierZAngles { get; set; } = [318f, 288f, 238f];
 
-    /// <summary>An optional pointing hand on the Stop button.</summary>
-    public GameObject? ButtonTutorial { get; set; }
+    /// <summary>An optional pointing hand on the Stop button; it goes when a stop is accepted.</summary>
+    public ButtonClickTutorialController? ButtonTutorial { get; set; }
 
     /// <summary>False: the runner's win screen. True: the card battle's.</summary>
     public bool IsCard { get; set; }
@@ -213,10 +214,15 @@ public sealed class GaugeController : Component
             _arrowDefaultRotation = Arrow.LocalRotation;
         }
 
-        ShowLiveScore();
+        // The swing shows the multiplied amount while a stop is possible; until then the amount is the earning.
+        if (Score != null)
+        {
+            Score.Content = LongInt.MinifyDoubleDollar(earning);
+        }
+
         StartArrowAnimation();
         DelayedShowNoThanks();
-        ButtonTutorial?.SetActive(true);
+        ButtonTutorial?.SetTutorialEnabled(true);
     }
 
     protected override void OnDestroy() => _arrowTween?.Kill();
@@ -253,6 +259,7 @@ public sealed class GaugeController : Component
         }
 
         _arrowTween.Pause();
+        ButtonTutorial?.SetTutorialEnabled(false);
         SetPulses(on: false);
         SetHighlight(GetCurrentMultiplierIndex(), on: true);
         World.Tweens.DelayedCall(StopWaitSeconds, AfterStop, unscaled: true).SetLink(this);

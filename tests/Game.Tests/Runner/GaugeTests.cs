@@ -75,9 +75,11 @@ public class GaugeTests
         var w = new GaugeWorld(earned: 100f, money: 1000f, rewardVideo: false);
         w.ShowWin();
         Assert.True(w.Gauge.StopBtn!.Interactable);
+        Assert.True(w.Gauge.ButtonTutorial!.IsShown);
 
         w.StopAt(300f);
         Assert.False(w.Gauge.IsSwinging);
+        Assert.False(w.Gauge.ButtonTutorial.IsShown);
         w.Host.RunFor(GaugeController.StopWaitSeconds + 0.05f);
 
         Assert.True(KeshPlayerPrefs.IsGaugeFreePassed());
@@ -94,6 +96,7 @@ public class GaugeTests
     {
         var w = new GaugeWorld(earned: 100f, money: 1000f, freeStopUsed: true);
         w.ShowWin();
+        Assert.Null(w.Gauge.ButtonTutorial);
 
         w.StopAt(300f);
         w.PressStop();
@@ -120,6 +123,7 @@ public class GaugeTests
 
         Assert.True(w.Gauge.IsSwinging);
         Assert.Equal(0, w.Native.CallCount(VyrAdManager.ShowRewardVideoMethod));
+        Assert.Equal(LongInt.MinifyDoubleDollar(100), w.Gauge.Score!.Content);
         Assert.False(w.Screens.Gauge.StopLook.SpecularLightMover!.Image!.Enabled);
         Assert.True(w.Screens.Gauge.StopLook.VideoBadge!.ActiveSelf);
         Assert.False(w.Screens.Gauge.StopLook.FreeBadge!.ActiveSelf);

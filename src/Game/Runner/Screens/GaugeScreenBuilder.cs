@@ -4,6 +4,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Town;
 
 namespace Tallyhold.Game.Runner.Screens;
 
@@ -53,6 +54,11 @@ public static class GaugeScreenBuilder
 
         var (stop, stopLook) = StopButton(root.Transform, look, theme);
         gauge.StopBtn = stop;
+        // The very first gauge points at its free stop.
+        if (!KeshPlayerPrefs.IsGaugeFreePassed())
+        {
+            gauge.ButtonTutorial = StopHint(root.Transform, stop, look);
+        }
 
         var noThanks = NoThanks(delayed.Transform, theme);
         gauge.NoThanksBtn = noThanks;
@@ -168,6 +174,18 @@ public static class GaugeScreenBuilder
         controller.FreeBadge = free;
         controller.VideoBadge = video.GameObject;
         return (stop, controller);
+    }
+
+    private static ButtonClickTutorialController StopHint(Transform parent, TriggerButton stop, RunnerScreensLook look)
+    {
+        var holder = UiFactory.Element(parent, "StopHint", ScreenParts.Centre, new Vector2(150f, -420f), new Vector2(160f, 220f));
+        var hand = ScreenParts.PointingHand(holder.Transform, "Hand", Vector2.Zero, UiTheme.C(look.HandColor));
+        hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        hand.SetActive(false);
+        var hint = holder.AddComponent<ButtonClickTutorialController>();
+        hint.Button = stop;
+        hint.Hand = hand;
+        return hint;
     }
 
     private static TriggerButton NoThanks(Transform parent, UiTheme theme)

@@ -157,7 +157,7 @@ public static class RunnerScreensBuilder
         ScreenParts.Shape(simple.Transform, "Track", new Vector2(0f, 70f), new Vector2(440f, 16f), Color.White.WithAlpha(0.55f), cornerRadius: 8f);
         ScreenParts.Shape(simple.Transform, "Left", new Vector2(-240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         ScreenParts.Shape(simple.Transform, "Right", new Vector2(240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
-        var hand = Hand(simple.Transform, new Vector2(-67.5f, 20f), UiTheme.C(look.HandColor));
+        var hand = ScreenParts.PointingHand(simple.Transform, "Hand", new Vector2(-67.5f, 20f), UiTheme.C(look.HandColor)).RectTransform!;
         ScreenParts.Label(simple.Transform, "HintText", "Hold to run, drag to steer", new Vector2(0f, -105f), new Vector2(860f, 90f), theme.LabelSize,
             Color.White, outline, 5f);
 
@@ -169,23 +169,5 @@ public static class RunnerScreensBuilder
         hint.AdvancedControlTutorial = advanced;
         hint.Hand = hand;
         return hint;
-    }
-
-    // A pointing hand (finger up, fingertip at the element's centre) with a ripple where it touches.
-    private static RectTransform Hand(Transform parent, Vector2 position, Color color)
-    {
-        var hand = UiFactory.Element(parent, "Hand", ScreenParts.Centre, position, new Vector2(160f, 220f));
-        var ripple = ScreenParts.Shape(hand.Transform, "Ripple", new Vector2(0f, 60f), new Vector2(90f, 90f), color.WithAlpha(0.35f), Sprite.Circle);
-        ripple.Transform.TweenScale(1.6f, 0.6f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Restart);
-        var edge = Color.FromHex("#1B2440").WithAlpha(0.7f);
-        foreach (var (shade, grow) in new[] { (edge, 8f), (color, 0f) })
-        {
-            ScreenParts.Shape(hand.Transform, "Finger", new Vector2(0f, 30f), new Vector2(46f + grow, 110f + grow), shade, cornerRadius: 23f + (grow / 2f));
-            ScreenParts.Shape(hand.Transform, "Palm", new Vector2(14f, -50f), new Vector2(106f + grow, 104f + grow), shade, cornerRadius: 34f + (grow / 2f));
-            var thumb = ScreenParts.Shape(hand.Transform, "Thumb", new Vector2(-42f, -38f), new Vector2(38f + grow, 78f + grow), shade, cornerRadius: 19f + (grow / 2f));
-            thumb.Transform.LocalEulerAngles = new Vector3(0f, 0f, 38f);
-        }
-
-        return hand.RectTransform!;
     }
 }

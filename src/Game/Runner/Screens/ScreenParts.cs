@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
+using Tallyhold.Engine.Tweens;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame.Ui;
@@ -140,5 +141,23 @@ public static class ScreenParts
         }
 
         return button;
+    }
+
+    /// <summary>A pointing hand, finger up with its tip 60 units above the element's centre, and a ripple where it touches.</summary>
+    public static GameObject PointingHand(Transform parent, string name, Vector2 position, Color color)
+    {
+        var hand = UiFactory.Element(parent, name, Centre, position, new Vector2(160f, 220f));
+        var ripple = Shape(hand.Transform, "Ripple", new Vector2(0f, 60f), new Vector2(90f, 90f), color.WithAlpha(0.35f), Sprite.Circle);
+        ripple.Transform.TweenScale(1.6f, 0.6f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Restart);
+        var edge = Color.FromHex("#1B2440").WithAlpha(0.7f);
+        foreach (var (shade, grow) in new[] { (edge, 8f), (color, 0f) })
+        {
+            Shape(hand.Transform, "Finger", new Vector2(0f, 30f), new Vector2(46f + grow, 110f + grow), shade, cornerRadius: 23f + (grow / 2f));
+            Shape(hand.Transform, "Palm", new Vector2(14f, -50f), new Vector2(106f + grow, 104f + grow), shade, cornerRadius: 34f + (grow / 2f));
+            var thumb = Shape(hand.Transform, "Thumb", new Vector2(-42f, -38f), new Vector2(38f + grow, 78f + grow), shade, cornerRadius: 19f + (grow / 2f));
+            thumb.Transform.LocalEulerAngles = new Vector3(0f, 0f, 38f);
+        }
+
+        return hand;
     }
 }
