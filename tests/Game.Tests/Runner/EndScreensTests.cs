@@ -136,4 +136,17 @@ public class EndScreensTests
         Assert.True(w.PopUps.Lose.Group.GameObject.ActiveSelf);
         Assert.True(w.Game.IsGameOver);
     }
+
+    [Fact]
+    public void ThePreviewAidRestartsTheLevelOnTheSpaceKey()
+    {
+        var w = new GaugeWorld(levelNum: 2, extra: ctx => new GameObject(ctx.World, "Preview").AddComponent<PreviewController>());
+        var before = w.Game;
+
+        KeyboardInput.Of(w.World).Type(" ");
+        w.Host.Step(3);
+
+        Assert.NotSame(before, RunnerGameController.Instance);
+        Assert.Equal(GaugeWorld.LevelIndex, w.World.Scenes.ActiveScene!.BuildIndex);
+    }
 }

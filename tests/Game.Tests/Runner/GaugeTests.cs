@@ -1,7 +1,9 @@
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Publisher;
 using Tallyhold.Game.Runner;
+using Tallyhold.Game.Runner.Screens;
 
 namespace Tallyhold.Game.Tests.Runner;
 
@@ -231,5 +233,26 @@ public class GaugeTests
 
         Assert.True(w.Host.RunUntil(() => w.InTown, 150));
         Assert.InRange(w.World.Time.Time - stopped, 2.2f, 2.4f);
+    }
+
+    [Fact]
+    public void TheStopButtonComesAliveWhenAVideoBecomesReady()
+    {
+        var w = new GaugeWorld(freeStopUsed: true, rewardVideo: false);
+        w.ShowWin();
+        var look = w.Screens.Gauge.StopLook;
+        Assert.False(w.Gauge.StopBtn!.Interactable);
+        Assert.Equal(UiTheme.C(RunnerScreensLook.Default.StopDisabledColor), look.Backgrounds[0].Color);
+
+        w.RewardVideoReady = true;
+        w.Native.Raise(VyrAdManager.RewardsSuccessCallback);
+        w.Host.Step();
+
+        Assert.True(w.Gauge.StopBtn.Interactable);
+        Assert.True(look.SpecularLightMover!.Image!.Enabled);
+        Assert.Equal(UiTheme.C(RunnerScreensLook.Default.StopColor), look.Backgrounds[0].Color);
+        Assert.True(w.Gauge.StopBtn.GetComponent<Engine.UI.ButtonScaleUpDown>()!.IsPulsing);
+        w.StopAt(300f);
+        Assert.False(w.Gauge.IsSwinging);
     }
 }
