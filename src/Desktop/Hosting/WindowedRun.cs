@@ -33,6 +33,9 @@ internal sealed class WindowedRun
     public int Run(Action onWindowClosing)
     {
         RaylibLog.Attach(_log);
+        // The window library saves its own F12 capture into the working directory: keep it in the data directory,
+        // never in the player's (or the repository's) current folder.
+        Directory.SetCurrentDirectory(_dataDirectory);
         using var window = new GameWindow(_world.Time.TargetFrameRate);
         if (!window.IsOpen)
         {
