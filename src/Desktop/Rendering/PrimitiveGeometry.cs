@@ -10,8 +10,9 @@ namespace Tallyhold.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Slices = 24;
-    private const int Rings = 16;
+    // Round meshes are small on screen; fewer triangles keep a software-rendered town near 60 fps with no visible facets.
+    private const int Slices = 16;
+    private const int Rings = 10;
 
     public static MeshGeometry Build(PrimitiveMesh mesh) => mesh switch
     {
