@@ -47,7 +47,7 @@ public class TownContentTests
     {
         var data = new TheoryData<string, double>();
         var economy = TownEconomy.Load(Content);
-        foreach (var p in economy.Buildings.BuyPrices.Concat(economy.Buildings.UpgradePrices).Concat(economy.UnlockPrices).Where(p => p > 0f))
+        foreach (var p in economy.Buildings.BuyPrices.Concat(economy.Buildings.UpgradePrices).Concat(economy.UnlockPrices).Where(p => p > 0f).Distinct())
         {
             data.Add(p.ToString("R", System.Globalization.CultureInfo.InvariantCulture), p);
         }
