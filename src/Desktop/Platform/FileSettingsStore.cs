@@ -71,7 +71,7 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         lock (_valuesGate)
         {
-            return _values.TryGetValue(key, out var v) && StoredNumber.TryInt(v, out var i) ? i : defaultValue;
+            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         lock (_valuesGate)
         {
-            return _values.TryGetValue(key, out var v) && StoredNumber.TryFloat(v, out var f) ? f : defaultValue;
+            return _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
         }
     }
 

@@ -12,10 +12,10 @@ public class MemorySettingsStore : ISettingsStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && StoredNumber.TryInt(v, out var i) ? i : defaultValue;
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && StoredNumber.TryFloat(v, out var f) ? f : defaultValue;
+        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
