@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 
 namespace Tallyhold.Engine.Content;
 
@@ -36,6 +37,25 @@ public sealed class ContentStore
     /// <summary>Reads a JSON file into a record; unknown fields are an error so typos do not pass silently.</summary>
     public T ReadJson<T>(string relative) =>
         JsonSerializer.Deserialize<T>(ReadText(relative), Options) ?? throw new InvalidDataException($"'{relative}' is empty");
+
+    /// <summary>
+    /// Reads a JSON file and checks it; a missing, unreadable or invalid file is logged as an error naming what it is,
+    /// and the fallback is used so the screen still shows.
+    /// </summary>
+    public T ReadJsonOrDefault<T>(string relative, T fallback, ILogger log, string what, Action<T>? validate = null)
+    {
+        try
+        {
+            var value = ReadJson<T>(relative);
+            validate?.Invoke(value);
+            return value;
+        }
+        catch (Exception e) when (e is IOException or JsonException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        {
+            log.LogError("{What} '{Path}' could not be read ({Error}); using the built-in look", what, relative, e.Message);
+            return fallback;
+        }
+    }
 
     /// <summary>The content root shipped next to the running program, or found by walking up to the repository.</summary>
     public static ContentStore Locate()

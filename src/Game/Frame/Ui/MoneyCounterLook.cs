@@ -59,20 +59,8 @@ public sealed record MoneyCounterLook
     public static MoneyCounterLook Default { get; } = new();
 
     /// <summary>Reads the look; a missing or broken file is logged and the built-in look is used.</summary>
-    public static MoneyCounterLook Load(ContentStore content, ILogger log)
-    {
-        try
-        {
-            var look = content.ReadJson<MoneyCounterLook>(ContentPath);
-            look.CheckColours();
-            return look;
-        }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidDataException or FormatException or UnauthorizedAccessException)
-        {
-            log.LogError("Money counter look '{Path}' could not be read ({Error}); using the built-in look", ContentPath, e.Message);
-            return Default;
-        }
-    }
+    public static MoneyCounterLook Load(ContentStore content, ILogger log) =>
+        content.ReadJsonOrDefault(ContentPath, Default, log, "Money counter look", static look => look.CheckColours());
 
     private void CheckColours()
     {

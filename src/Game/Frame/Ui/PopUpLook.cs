@@ -50,22 +50,14 @@ public sealed record PopUpLook
     public static PopUpLook Default { get; } = new();
 
     /// <summary>Reads the look; a missing or broken file is logged and the built-in look is used.</summary>
-    public static PopUpLook Load(ContentStore content, ILogger log)
-    {
-        try
-        {
-            var look = content.ReadJson<PopUpLook>(ContentPath);
-            foreach (var hex in new[] { look.DimColor, look.CardColor, look.TitleOutlineColor, look.Win.TitleColor, look.Lose.TitleColor, look.Money.TitleColor, look.PkOver.TitleColor })
-            {
-                _ = Color.FromHex(hex);
-            }
+    public static PopUpLook Load(ContentStore content, ILogger log) =>
+        content.ReadJsonOrDefault(ContentPath, Default, log, "Pop-up look", CheckColours);
 
-            return look;
-        }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidDataException or FormatException or UnauthorizedAccessException)
+    private static void CheckColours(PopUpLook look)
+    {
+        foreach (var hex in new[] { look.DimColor, look.CardColor, look.TitleOutlineColor, look.Win.TitleColor, look.Lose.TitleColor, look.Money.TitleColor, look.PkOver.TitleColor })
         {
-            log.LogError("Pop-up look '{Path}' could not be read ({Error}); using the built-in look", ContentPath, e.Message);
-            return Default;
+            _ = Color.FromHex(hex);
         }
     }
 }

@@ -34,17 +34,17 @@ public sealed record UiTheme
     [JsonIgnore]
     public static UiTheme Default { get; } = new();
 
-    /// <summary>Reads the theme; a missing or broken file is logged and the built-in look is used.</summary>
-    public static UiTheme Load(ContentStore content, ILogger log)
+    /// <summary>Reads the theme; a missing or broken file (or a bad colour in it) is logged and the built-in look is used.</summary>
+    public static UiTheme Load(ContentStore content, ILogger log) =>
+        content.ReadJsonOrDefault(ContentPath, Default, log, "UI theme", CheckColours);
+
+    // Builders parse these texts later; a bad one must fall back here rather than fail a scene build.
+    private static void CheckColours(UiTheme theme)
     {
-        try
+        foreach (var hex in new[] { theme.SkyTop, theme.SkyBottom, theme.Panel, theme.PanelDark, theme.Primary, theme.PrimaryDark,
+            theme.Secondary, theme.Danger, theme.Success, theme.TextLight, theme.TextDark, theme.Outline })
         {
-            return content.ReadJson<UiTheme>(ContentPath);
-        }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidDataException or UnauthorizedAccessException)
-        {
-            log.LogError("UI theme '{Path}' could not be read ({Error}); using the built-in look", ContentPath, e.Message);
-            return Default;
+            _ = Color.FromHex(hex);
         }
     }
 

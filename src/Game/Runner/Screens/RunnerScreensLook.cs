@@ -57,20 +57,8 @@ public sealed record RunnerScreensLook
     public static RunnerScreensLook Default { get; } = new();
 
     /// <summary>Reads the look; a missing or broken file is logged and the built-in look is used.</summary>
-    public static RunnerScreensLook Load(ContentStore content, ILogger log)
-    {
-        try
-        {
-            var look = content.ReadJson<RunnerScreensLook>(ContentPath);
-            look.Validate();
-            return look;
-        }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidDataException or FormatException or UnauthorizedAccessException)
-        {
-            log.LogError("Runner screens look '{Path}' could not be read ({Error}); using the built-in look", ContentPath, e.Message);
-            return Default;
-        }
-    }
+    public static RunnerScreensLook Load(ContentStore content, ILogger log) =>
+        content.ReadJsonOrDefault(ContentPath, Default, log, "Runner screens look", static look => look.Validate());
 
     private void Validate()
     {
