@@ -33,6 +33,12 @@ public sealed class TestInfoController : Component
         }
 
         Label.GameObject.SetActive(Visible);
+        if (!Visible)
+        {
+            // Hidden for players: build no text every frame.
+            return;
+        }
+
         Label.Content = RunnerGameController.Instance is { } runner && runner.IsAlive
             ? "Variant:\n" + ABTesting.Cohorts + "\n\nLevel:\n" + KeshPlayerPrefs.GetRunnerLevelNum().ToString(CultureInfo.InvariantCulture)
                 + "\n\nSceneIndex:\n" + (World.Scenes.ActiveScene?.BuildIndex ?? -1).ToString(CultureInfo.InvariantCulture)
