@@ -4,6 +4,8 @@ using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Frame;
 
 internal sealed record TestTownSoldier(int HP) : ITownSoldier;
@@ -11,13 +13,6 @@ internal sealed record TestTownSoldier(int HP) : ITownSoldier;
 internal sealed record TestBattleSoldier(int HP, int AdditionalHP) : IBattleSoldier;
 
 internal sealed record TestPool(int ID) : IPoolIdentity;
-
-internal sealed class FixedClock(DateTime utcNow) : IWallClock
-{
-    public DateTime UtcNow { get; set; } = utcNow;
-
-    public DateTime Now => UtcNow;
-}
 
 /// <summary>Always returns the same float, so a random growth divisor can be pinned.</summary>
 internal sealed class FixedRandom(float value) : IRandomSource
@@ -38,17 +33,6 @@ internal sealed class RecordingMoneyFlow : IMoneyFlowListener
     public void OnMoneySpend(float money) => Reports.Add(("spend", money));
 }
 
-internal sealed class ListLogger : ILogger
-{
-    public List<(LogLevel Level, string Message)> Lines { get; } = [];
-
-    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-    public bool IsEnabled(LogLevel logLevel) => true;
-
-    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-        Lines.Add((logLevel, formatter(state, exception)));
-}
 
 /// <summary>Puts the platform services and every per-process record of the frame back to a fresh start.</summary>
 internal static class FreshProcess

@@ -5,6 +5,8 @@ using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Town;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Frame;
 
 public class KeshPlayerPrefsTests
@@ -80,8 +82,8 @@ public class KeshPlayerPrefsTests
     };
 
     private readonly MemorySettingsStore _store = FreshProcess.Start();
-    private readonly FixedClock _clock = new(StartTime);
-    private readonly ListLogger _log = new();
+    private readonly ManualWallClock _clock = new(StartTime, TimeSpan.Zero);
+    private readonly RecordingLogger _log = new();
 
     public KeshPlayerPrefsTests()
     {
@@ -378,7 +380,7 @@ public class KeshPlayerPrefsTests
         };
 
         Assert.Equal(expected, read);
-        Assert.Contains(_log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains(key, StringComparison.Ordinal));
+        Assert.Contains(_log.Records, line => line.Level == LogLevel.Warning && line.Message.Contains(key, StringComparison.Ordinal));
         Assert.Equal(text, _store.GetString(key));
     }
 }

@@ -2,6 +2,8 @@ using Microsoft.Extensions.Logging;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Frame;
 
 public class SoldiersDataTests
@@ -38,13 +40,13 @@ public class SoldiersDataTests
     [Fact]
     public void MalformedEntryIsSkippedWithAWarningAndTheRestKept()
     {
-        var log = new ListLogger();
+        var log = new RecordingLogger();
         GameServices.Log = log;
 
         var army = SoldiersData.FromJson("{\"1\":30,\"x\":2,\"5\":2.5,\"7\":3,}");
 
         Assert.Equal([new(1, 30), new(7, 3)], army.ToList());
-        Assert.Equal(2, log.Lines.Count(line => line.Level == LogLevel.Warning));
+        Assert.Equal(2, log.Records.Count(line => line.Level == LogLevel.Warning));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Content;
 using Tallyhold.Game.Frame.Ui;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Frame;
 
 public sealed class UiLookContentTests : IDisposable
@@ -15,13 +17,13 @@ public sealed class UiLookContentTests : IDisposable
     [Fact]
     public void TheShippedLooksReadCleanly()
     {
-        var log = new ListLogger();
+        var log = new RecordingLogger();
         var content = ContentStore.Locate();
 
         var counter = MoneyCounterLook.Load(content, log);
         var popUps = PopUpLook.Load(content, log);
 
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Records);
         Assert.NotSame(MoneyCounterLook.Default, counter);
         Assert.NotSame(PopUpLook.Default, popUps);
         Assert.Equal(50f, counter.Padding);
@@ -40,10 +42,10 @@ public sealed class UiLookContentTests : IDisposable
             File.WriteAllText(Path.Combine(_dir, MoneyCounterLook.ContentPath), json);
         }
 
-        var log = new ListLogger();
+        var log = new RecordingLogger();
         var look = MoneyCounterLook.Load(new ContentStore(_dir), log);
 
         Assert.Same(MoneyCounterLook.Default, look);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(log.Records, l => l.Level == LogLevel.Error);
     }
 }

@@ -4,6 +4,8 @@ using Tallyhold.Game.Runner.Balancing;
 using Tallyhold.Game.Runner.Levels;
 using Tallyhold.Game.Tests.Frame;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Runner;
 
 public class LevelPresetTests
@@ -66,7 +68,7 @@ public class LevelPresetTests
         ABTesting.Init(alternative ? cohorts | ABTestingCohort.ui_appearance_level_fixes : cohorts);
         KeshPlayerPrefs.SetRunnerLevelNum(level);
         store.SetInt(RunnerDifficultyBalancingManager.RunnerLoseCountStr, (int)difficulty);
-        var log = new ListLogger();
+        var log = new RecordingLogger();
 
         var replay = new LevelReplay(buildIndex, RunnerWorld.Content, log);
         replay.Host.Step(2);
@@ -77,6 +79,6 @@ public class LevelPresetTests
         var won = replay.Run();
 
         Assert.True(won, $"level {level} ({(alternative ? "alternative" : "standard")} set, {difficulty}) ended at z {PlayerController.Instance?.Transform.Position.Z:F1} with '{PlayerController.Instance?.DigitText}'");
-        Assert.DoesNotContain(log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+        Assert.DoesNotContain(log.Records, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
     }
 }

@@ -3,6 +3,8 @@ using Tallyhold.Game.Runner;
 using Tallyhold.Game.Runner.Levels;
 using Tallyhold.Game.Tests.Frame;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Runner;
 
 public class LevelReplayTests
@@ -26,13 +28,13 @@ public class LevelReplayTests
         var (level, alternative) = LevelLibrary.OfBuildIndex(buildIndex);
         ABTesting.Init(alternative ? ABTesting.DefaultCohorts | ABTestingCohort.ui_appearance_level_fixes : ABTesting.DefaultCohorts);
         KeshPlayerPrefs.SetRunnerLevelNum(level);
-        var log = new ListLogger();
+        var log = new RecordingLogger();
 
         var replay = new LevelReplay(buildIndex, RunnerWorld.Content, log);
         var won = replay.Run();
 
         Assert.True(won, $"level {level} ({(alternative ? "alternative" : "standard")} set) ended at z {PlayerController.Instance?.Transform.Position.Z:F1} with '{PlayerController.Instance?.DigitText}'");
-        Assert.DoesNotContain(log.Lines, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+        Assert.DoesNotContain(log.Records, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
         Assert.InRange(replay.FinishSeconds!.Value, 18f, 42f);
         Assert.Equal(level + 1, KeshPlayerPrefs.GetRunnerLevelNum());
         Assert.True(RunnerGameController.Instance!.EarnedMoney > 0f);

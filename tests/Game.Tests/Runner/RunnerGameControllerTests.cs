@@ -4,6 +4,8 @@ using Tallyhold.Game.Runner;
 using Tallyhold.Game.Runner.Levels;
 using Tallyhold.Game.Tests.Frame;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Runner;
 
 public class RunnerGameControllerTests
@@ -97,7 +99,7 @@ public class RunnerGameControllerTests
     public void ThePreloadSceneLeavesTheZoneColoursForTheWholeRun()
     {
         FreshProcess.Start();
-        var host = new Tallyhold.Engine.Hosting.HeadlessHost(new ListLogger(), RunnerWorld.Content);
+        var host = new Tallyhold.Engine.Hosting.HeadlessHost(new RecordingLogger(), RunnerWorld.Content);
         GameBootstrap.Install(host.World, new GameLaunchOptions());
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 1000));
 

@@ -3,6 +3,8 @@ using Tallyhold.Engine.Content;
 using Tallyhold.Game.Runner.Screens;
 using Tallyhold.Game.Tests.Frame;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Runner;
 
 public sealed class RunnerScreensLookTests : IDisposable
@@ -16,11 +18,11 @@ public sealed class RunnerScreensLookTests : IDisposable
     [Fact]
     public void TheShippedLookReadsCleanly()
     {
-        var log = new ListLogger();
+        var log = new RecordingLogger();
 
         var look = RunnerScreensLook.Load(RunnerWorld.Content, log);
 
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Records);
         Assert.NotSame(RunnerScreensLook.Default, look);
         Assert.Equal(3, look.SectorBorders.Count);
     }
@@ -36,11 +38,11 @@ public sealed class RunnerScreensLookTests : IDisposable
     public void ABrokenLookFallsBackToTheBuiltInOneWithAnError(string json)
     {
         File.WriteAllText(Path.Combine(_dir, RunnerScreensLook.ContentPath), json);
-        var log = new ListLogger();
+        var log = new RecordingLogger();
 
         var look = RunnerScreensLook.Load(new ContentStore(_dir), log);
 
         Assert.Same(RunnerScreensLook.Default, look);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(log.Records, l => l.Level == LogLevel.Error);
     }
 }

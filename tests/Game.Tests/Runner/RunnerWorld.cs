@@ -10,6 +10,8 @@ using Tallyhold.Game.Runner.Building;
 using Tallyhold.Game.Runner.Levels;
 using Tallyhold.Game.Tests.Frame;
 
+using Tallyhold.TestKit;
+
 namespace Tallyhold.Game.Tests.Runner;
 
 /// <summary>A runner level built from a level record, run headless at 60 frames a second, with a scripted finger.</summary>
@@ -23,7 +25,7 @@ internal sealed class RunnerWorld
         Store = FreshProcess.Start();
         ABTesting.Init(cohorts);
         KeshPlayerPrefs.SetRunnerLevelNum(levelNum);
-        Log = new ListLogger();
+        Log = new RecordingLogger();
         Host = new HeadlessHost(Log, Content);
         GameRuntime.Use(Host.World);
         EventSystem.Install(Host.World);
@@ -44,7 +46,7 @@ internal sealed class RunnerWorld
 
     public MemorySettingsStore Store { get; }
 
-    public ListLogger Log { get; }
+    public RecordingLogger Log { get; }
 
     public HeadlessHost Host { get; }
 
@@ -97,5 +99,5 @@ internal sealed class RunnerWorld
         Route = new ReferenceRoute { Points = [new RoutePoint()] },
     };
 
-    public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Errors => Log.Records.Where(l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error).Select(l => l.Message);
 }
