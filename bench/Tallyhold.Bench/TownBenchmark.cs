@@ -5,7 +5,6 @@ using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
-using Tallyhold.Game.Frame.Scenes;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Town;
 
@@ -60,7 +59,7 @@ internal static class TownBenchmark
         var host = new HeadlessHost(frameSeconds: 1f / 60f);
         GameRuntime.Use(host.World);
         EventSystem.Install(host.World);
-        host.World.Scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownHubSceneBuilder.Build));
+        host.World.Scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));
         host.World.Scenes.LoadScene(SceneCatalog.Town);
         host.Step(2);
         return host;

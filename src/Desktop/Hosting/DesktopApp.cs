@@ -6,6 +6,7 @@ using Tallyhold.Desktop.Platform;
 using Tallyhold.Engine.Content;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Timing;
+using Tallyhold.Game.App;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 

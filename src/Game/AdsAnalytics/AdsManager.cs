@@ -23,7 +23,37 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
 
     public bool IsInterstitialReady => VyrAdManager.Instance?.HasInterstitialVideo() ?? false;
 
-    protected override void Awake() => World.DontDestroyOnLoad(GameObject);
+    private VyrAdManager? _bridge;
+
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(GameObject);
+        ListenToBridge();
+    }
+
+    // The bridge may wake after the facade; Start catches that case.
+    protected override void Start() => ListenToBridge();
+
+    private void ListenToBridge()
+    {
+        if (_bridge != null || VyrAdManager.Instance is not { } bridge)
+        {
+            return;
+        }
+
+        _bridge = bridge;
+        _bridge.RewardVideoReady += OnBridgeRewardVideoReady;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_bridge != null)
+        {
+            _bridge.RewardVideoReady -= OnBridgeRewardVideoReady;
+        }
+    }
+
+    private void OnBridgeRewardVideoReady() => BroadcastChangeRVState(true);
 
     /// <summary>
     /// Shows a rewarded video if one is available; the callback gets true only when it was watched to its reward,

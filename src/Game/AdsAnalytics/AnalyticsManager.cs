@@ -32,7 +32,7 @@ public sealed partial class AnalyticsManager : SceneSingleton<AnalyticsManager>
 
     public event Action<int>? LinearLevelDrawEvent;
 
-    public event Action<SessionDataAnalyzer.SessionData>? SessionEndEvent;
+    public event Action<SessionData>? SessionEndEvent;
 
     public event Action? FirstRunEvent;
 
@@ -89,7 +89,7 @@ public sealed partial class AnalyticsManager : SceneSingleton<AnalyticsManager>
 
     public void EnterCastle() => EnterCastleEvent?.Invoke();
 
-    public void OnSessionEnd(SessionDataAnalyzer.SessionData sessionData) => SessionEndEvent?.Invoke(sessionData);
+    public void OnSessionEnd(SessionData sessionData) => SessionEndEvent?.Invoke(sessionData);
 
     public void OnUpgradeGauge(int newLevel, int newMaxMultiplierX) => UpgradeGaugeEvent?.Invoke(newLevel, newMaxMultiplierX);
 

@@ -125,7 +125,7 @@ public sealed class GameAnalyticsHandler : Component, IAnalyticsHandler
 
     private void OnLinearLevelDraw(int level) => Service?.DesignEvent(Numbered(LinearLevelDrawKey, level));
 
-    private void OnSessionEnd(SessionDataAnalyzer.SessionData data) => Service?.DesignEvent(SessionKey, data.TotalDuration);
+    private void OnSessionEnd(SessionData data) => Service?.DesignEvent(SessionKey, data.TotalDuration);
 
     private void OnUpgradeGauge(int newLevel, int newMaxMultiplierX) => Service?.DesignEvent(GaugeUpgradeKey, newLevel);
 

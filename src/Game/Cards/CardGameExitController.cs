@@ -4,8 +4,10 @@ using Tallyhold.Game.Frame;
 namespace Tallyhold.Game.Cards;
 
 /// <summary>The card battle's two ways out: the castle (the town) and the run (through the preload scene).</summary>
-public sealed class CardGameExitController : SceneSingleton<CardGameExitController>
+public sealed class CardGameExitController : SceneSingleton<CardGameExitController>, ISceneActivitySource
 {
+    public SceneActivity Activity => SceneActivity.Fighting;
+
     /// <summary>Whether the battle just played was won; a lost battle counts one higher for the ad rule.</summary>
     public bool Won { get; set; }
 

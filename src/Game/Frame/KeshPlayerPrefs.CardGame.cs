@@ -1,4 +1,3 @@
-using Tallyhold.Game.Cards;
 
 namespace Tallyhold.Game.Frame;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tallyhold.Game.AdsAnalytics;
 
 namespace Tallyhold.Game.Frame;
 
@@ -16,27 +15,27 @@ public static partial class KeshPlayerPrefs
     public static bool HasSessionData() => Store.HasKey(SessionDataKey);
 
     /// <summary>The stored session record; an all-zero record when it is missing or damaged.</summary>
-    public static SessionDataAnalyzer.SessionData GetSessionData()
+    public static SessionData GetSessionData()
     {
         var text = Store.GetString(SessionDataKey);
         if (text.Length == 0)
         {
-            return new SessionDataAnalyzer.SessionData();
+            return new SessionData();
         }
 
         try
         {
-            return JsonSerializer.Deserialize<SessionDataAnalyzer.SessionData>(text, RecordJson.Options)
+            return JsonSerializer.Deserialize<SessionData>(text, RecordJson.Options)
                 ?? throw new JsonException("null record");
         }
         catch (JsonException)
         {
             LogMalformed(SessionDataKey, text, "an empty session record");
-            return new SessionDataAnalyzer.SessionData();
+            return new SessionData();
         }
     }
 
-    public static void SetSessionData(SessionDataAnalyzer.SessionData data) =>
+    public static void SetSessionData(SessionData data) =>
         SetStringAndSave(SessionDataKey, JsonSerializer.Serialize(data, RecordJson.Options));
 
     public static void DeleteSessionData() => DeleteAndSave(SessionDataKey);

@@ -1,4 +1,3 @@
-using Tallyhold.Game.Town;
 
 namespace Tallyhold.Game.Frame;
 
@@ -28,10 +27,10 @@ public static partial class KeshPlayerPrefs
     public static bool HasCastleBuildingState(int buildingID) => Store.HasKey(BuildingStateKeys[buildingID]);
 
     /// <summary>The stored state; (BuildingState)(-1) when none was ever decided.</summary>
-    public static BuildingController.BuildingState GetCastleBuildingState(int buildingID) =>
-        (BuildingController.BuildingState)Store.GetInt(BuildingStateKeys[buildingID], -1);
+    public static BuildingState GetCastleBuildingState(int buildingID) =>
+        (BuildingState)Store.GetInt(BuildingStateKeys[buildingID], -1);
 
-    public static void SetCastleBuildingState(int buildingID, BuildingController.BuildingState state) =>
+    public static void SetCastleBuildingState(int buildingID, BuildingState state) =>
         SetIntAndSave(BuildingStateKeys[buildingID], (int)state);
 
     /// <summary>A building that never stored a level stands at the level equal to its ID.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Routines;
-using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Publisher;
@@ -37,6 +36,9 @@ public sealed class VyrAdManager : Component
 
     /// <summary>The first instance created; later ones destroy themselves.</summary>
     public static VyrAdManager? Instance { get; private set; }
+
+    /// <summary>A rewarded video has become ready; the ad facade passes it on to its listeners.</summary>
+    public event Action? RewardVideoReady;
 
     /// <summary>No ads at all: rewarded videos count as watched and interstitials as closed, at once.</summary>
     public bool NoAds { get; set; }
@@ -157,7 +159,7 @@ public sealed class VyrAdManager : Component
     }
 
     /// <summary>The native layer: a rewarded video is ready.</summary>
-    public void OnRewardsSuccess() => AdsManager.Instance?.BroadcastChangeRVState(true);
+    public void OnRewardsSuccess() => RewardVideoReady?.Invoke();
 
     /// <summary>The native layer: the rewarded video has closed; "1" when it was watched to its reward.</summary>
     public void OnRewardVideoClose(string isReward)

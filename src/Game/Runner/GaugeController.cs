@@ -9,9 +9,9 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
-using Tallyhold.Game.Town;
 
 namespace Tallyhold.Game.Runner;
 

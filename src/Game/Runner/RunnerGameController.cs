@@ -15,8 +15,10 @@ namespace Tallyhold.Game.Runner;
 /// the finish line or as a loss when the number has no digits left, counts the money earned in it and leaves it for
 /// the next level, the same level or the town.
 /// </summary>
-public sealed partial class RunnerGameController : SceneSingleton<RunnerGameController>
+public sealed partial class RunnerGameController : SceneSingleton<RunnerGameController>, ISceneActivitySource
 {
+    public SceneActivity Activity => SceneActivity.Runner;
+
     /// <summary>The number never has more than this many digits.</summary>
     public const int MaxDigitsCount = 7;
 

@@ -53,7 +53,7 @@ public sealed class BuildingProgressController : Component
     protected override void Update()
     {
         var building = Owner;
-        if (building.State != BuildingController.BuildingState.Built)
+        if (building.State != BuildingState.Built)
         {
             return;
         }

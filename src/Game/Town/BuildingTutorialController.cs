@@ -17,9 +17,9 @@ public sealed class BuildingTutorialController : Component
 
     public bool TutorialEnabled => _shouldEnable;
 
-    public void SetTutorialEnabled(BuildingController.BuildingState state)
+    public void SetTutorialEnabled(BuildingState state)
     {
-        _shouldEnable = state == Town.BuildingController.BuildingState.CanBuild
+        _shouldEnable = state == BuildingState.CanBuild
             && BuildingController != null
             && DataProvider.GetMoney() >= BuildingController.BuyPrice;
         HandTutorial?.SetActive(_shouldEnable);

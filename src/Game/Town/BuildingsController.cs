@@ -45,7 +45,7 @@ public sealed class BuildingsController : SceneSingleton<BuildingsController>
         get
         {
             var count = 0;
-            while (count < AllBuildingsCount && KeshPlayerPrefs.GetCastleBuildingState(count + 1) == BuildingController.BuildingState.Built)
+            while (count < AllBuildingsCount && KeshPlayerPrefs.GetCastleBuildingState(count + 1) == BuildingState.Built)
             {
                 count++;
             }
@@ -89,7 +89,7 @@ public sealed class BuildingsController : SceneSingleton<BuildingsController>
         foreach (var building in _buildings)
         {
             // Buildings that are not built have no bar to come back.
-            building.SetProgressVisibility(visible && building.State == BuildingController.BuildingState.Built);
+            building.SetProgressVisibility(visible && building.State == BuildingState.Built);
         }
     }
 

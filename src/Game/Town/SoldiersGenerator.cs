@@ -261,7 +261,7 @@ public sealed class SoldiersGenerator : SceneSingleton<SoldiersGenerator>
     }
 
     private List<BuildingController> BuiltBuildingsOf(PoolController pool) =>
-        Buildings.GetBuildingsByPool(pool).Where(b => b.State == BuildingController.BuildingState.Built).ToList();
+        Buildings.GetBuildingsByPool(pool).Where(b => b.State == BuildingState.Built).ToList();
 
     private void SetBarsEnabled(bool enabled)
     {

@@ -2,6 +2,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Publisher;
 
 namespace Tallyhold.Game.Town;

@@ -5,7 +5,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Game.Frame;
-using Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame.Ui;
 
 namespace Tallyhold.Game.Town;
@@ -27,7 +27,7 @@ public static class TownSceneBuilder
         SetUpLook(ctx.Scene.RenderSettings, theme);
 
         var sceneChange = new GameObject(world, "TownSceneChange").AddComponent<TownSceneChangeController>();
-        CommonSceneObjects.Add(ctx);
+        AdsAnalyticsObjects.AddSceneObjects(ctx);
 
         // The building hints come first in the scene, so they hear the buildings' first state assignments.
         var tutorials = new GameObject(world, "BuildingTutorials").AddComponent<BuildingTutorialManager>();

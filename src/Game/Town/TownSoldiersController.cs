@@ -91,7 +91,7 @@ public sealed class TownSoldiersController : SceneSingleton<TownSoldiersControll
         for (var i = start; i < Math.Min(start + 5, buildings.Count); i++)
         {
             var entry = buildings[i];
-            if (entry.Level > best.Level && entry.State == BuildingController.BuildingState.Built)
+            if (entry.Level > best.Level && entry.State == BuildingState.Built)
             {
                 best = entry;
             }

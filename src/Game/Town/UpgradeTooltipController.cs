@@ -1,6 +1,7 @@
 using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Tweens;
+using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Town;
 
@@ -39,7 +40,7 @@ public sealed class UpgradeTooltipController : Component
         foreach (var building in buildings.Buildings)
         {
             var marker = building.GetUpgradeTooltip();
-            if (building.State == BuildingController.BuildingState.Built && building.UpgradePrice <= money && building.Level != building.MaxLevel)
+            if (building.State == BuildingState.Built && building.UpgradePrice <= money && building.Level != building.MaxLevel)
             {
                 marker?.ShowWithAnimation();
             }

@@ -32,7 +32,7 @@ public class AnalyticsReportTests
         { "linear fail", h => h.OnLinearLevelFailed(5), ["design LinearLevelFailed_5 -"] },
         { "linear win", h => h.OnLinearLevelComplete(5), ["design LinearLevelCompleted_5 -"] },
         { "linear draw", h => h.OnLinearLevelDraw(5), ["design LinearLevelDraw_5 -"] },
-        { "session", h => h.OnSessionEnd(new SessionDataAnalyzer.SessionData { TotalDuration = 12.5f }), ["design Session 12.5"] },
+        { "session", h => h.OnSessionEnd(new SessionData { TotalDuration = 12.5f }), ["design Session 12.5"] },
         { "gauge upgrade", h => h.OnUpgradeGauge(2, 6), ["design GaugeUpgrade 2"] },
         { "gauge use", h => h.OnGaugeUse(100.5f, 4, 2, 402f), ["design GaugeUse 4"] },
         { "tower", h => h.OnTowerBuild(5, 9, 3), ["design TowerBuild 5"] },

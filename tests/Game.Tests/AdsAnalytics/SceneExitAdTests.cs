@@ -1,8 +1,10 @@
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.App;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Publisher;
 using Tallyhold.Game.Runner;
+using Tallyhold.Game.Town;
 
 namespace Tallyhold.Game.Tests.AdsAnalytics;
 

@@ -2,6 +2,8 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.App;
+using Tallyhold.Game.Cards;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Runner;
 using Tallyhold.Game.Town;
@@ -11,7 +13,7 @@ namespace Tallyhold.Game.Tests.AdsAnalytics;
 public class SessionDataAnalyzerTests
 {
     private readonly AdsWorld _w = new();
-    private readonly List<SessionDataAnalyzer.SessionData> _reportedSessions = [];
+    private readonly List<SessionData> _reportedSessions = [];
     private readonly List<CloseEventData> _reportedCloses = [];
 
     private SessionDataAnalyzer Analyzer => SessionDataAnalyzer.Instance!;
@@ -24,9 +26,25 @@ public class SessionDataAnalyzerTests
             var hub = ctx.World.FindObjectOfType<AnalyticsManager>(includeInactive: true)!;
             hub.SessionEndEvent += _reportedSessions.Add;
             hub.CloseEvent += _reportedCloses.Add;
+            AddActivityController(ctx, sceneName);
             extra?.Invoke(ctx);
             new GameObject(ctx.World, "SessionDataAnalyzer").AddComponent<SessionDataAnalyzer>();
         });
+    }
+
+    // The controller that tells the scene's activity, as each real scene carries it.
+    private static void AddActivityController(SceneBuildContext ctx, string sceneName)
+    {
+        var holder = new GameObject(ctx.World, "SceneController");
+        switch (sceneName)
+        {
+            case SceneCatalog.Town:
+                holder.AddComponent<TownSceneChangeController>();
+                break;
+            case SceneCatalog.AdvancedCardGame or SceneCatalog.CardGame:
+                holder.AddComponent<CardGameExitController>();
+                break;
+        }
     }
 
     [Fact]
@@ -138,7 +156,7 @@ public class SessionDataAnalyzerTests
         KeshPlayerPrefs.SetCardGameEnemyLoseCount(9, 2);
         foreach (var id in new[] { 1, 2, 3, 5 })
         {
-            KeshPlayerPrefs.SetCastleBuildingState(id, BuildingController.BuildingState.Built);
+            KeshPlayerPrefs.SetCastleBuildingState(id, BuildingState.Built);
         }
 
         StartIn("Level", ctx => new GameObject(ctx.World, "Runner").AddComponent<RunnerGameController>());
@@ -155,7 +173,7 @@ public class SessionDataAnalyzerTests
     [Fact]
     public void TheLastSessionIsReportedWhenTheGameStartsAgain()
     {
-        KeshPlayerPrefs.SetSessionData(new SessionDataAnalyzer.SessionData { TotalDuration = 42f });
+        KeshPlayerPrefs.SetSessionData(new SessionData { TotalDuration = 42f });
         var host = new HeadlessHost(_w.Log);
         GameBootstrap.Install(host.World, new GameLaunchOptions());
 

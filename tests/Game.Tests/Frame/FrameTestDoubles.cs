@@ -5,6 +5,7 @@ using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
 
 using Tallyhold.TestKit;
+using Tallyhold.Game.App;
 
 namespace Tallyhold.Game.Tests.Frame;
 

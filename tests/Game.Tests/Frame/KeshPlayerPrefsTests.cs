@@ -64,7 +64,7 @@ public class KeshPlayerPrefsTests
         ["LastCardGameWon"] = (() => KeshPlayerPrefs.SetLastCardGameWon(true), "LastCardGameWon", 1),
         ["SoldrerResurrecting"] = (() => KeshPlayerPrefs.SetSoldrerResurrecting(1), "SoldrerResurrecting", 1),
         ["TownIndex"] = (() => KeshPlayerPrefs.SetLastUnlockedTownIndex(2), "TownIndex", 2),
-        ["BuildingState"] = (() => KeshPlayerPrefs.SetCastleBuildingState(3, BuildingController.BuildingState.Built), "BuildingState_3", 2),
+        ["BuildingState"] = (() => KeshPlayerPrefs.SetCastleBuildingState(3, BuildingState.Built), "BuildingState_3", 2),
         ["BuildingLevel"] = (() => KeshPlayerPrefs.SetCastleBuildingLevel(3, 5), "BuildingLevel_3", 5),
         ["PoolLevel"] = (() => KeshPlayerPrefs.SetCastlePoolLevel(2, 4), "PoolLevel_2", 4),
         ["GeneratedSoldiers"] = (
@@ -155,7 +155,7 @@ public class KeshPlayerPrefsTests
         KeshPlayerPrefs.SetRequiredSpecialOperation(AdvancedCardOperation.InvertSign);
         KeshPlayerPrefs.SetEnemyHPGrowStep(40, 7);
         KeshPlayerPrefs.SetGeneatedTownSoldiersData([new TestTownSoldier(1)], new TestPool(1));
-        KeshPlayerPrefs.SetSessionData(new SessionDataAnalyzer.SessionData());
+        KeshPlayerPrefs.SetSessionData(new SessionData());
         var saves = _store.SaveCount;
 
         KeshPlayerPrefs.DeleteRunnerLastSceneIndex();
@@ -258,7 +258,7 @@ public class KeshPlayerPrefsTests
     {
         KeshPlayerPrefs.SetRunnerLastSceneIndex(0);
         KeshPlayerPrefs.SetRequiredSpecialOperation(AdvancedCardOperation.ChangeOneCard);
-        KeshPlayerPrefs.SetCastleBuildingState(5, BuildingController.BuildingState.CanNotBuild);
+        KeshPlayerPrefs.SetCastleBuildingState(5, BuildingState.CanNotBuild);
         KeshPlayerPrefs.SetSoldrerResurrecting(1);
         KeshPlayerPrefs.SetOnFirstTime();
 
@@ -266,7 +266,7 @@ public class KeshPlayerPrefsTests
         Assert.Equal(0, KeshPlayerPrefs.GetRunnerLastSceneIndex());
         Assert.Equal(AdvancedCardOperation.ChangeOneCard, KeshPlayerPrefs.GetRequiredSpecialOperation());
         Assert.True(KeshPlayerPrefs.HasCastleBuildingState(5));
-        Assert.Equal(BuildingController.BuildingState.CanNotBuild, KeshPlayerPrefs.GetCastleBuildingState(5));
+        Assert.Equal(BuildingState.CanNotBuild, KeshPlayerPrefs.GetCastleBuildingState(5));
         Assert.True(KeshPlayerPrefs.IsSoldrerResurrecting());
         Assert.False(KeshPlayerPrefs.IsFirstTime());
     }
@@ -307,7 +307,7 @@ public class KeshPlayerPrefsTests
     [Fact]
     public void SessionRecordIsStoredAsCompactJsonInFieldOrder()
     {
-        var data = new SessionDataAnalyzer.SessionData();
+        var data = new SessionData();
         data.AppendTotalDuration(12.5f);
         data.AppendToCastleDuration(2f);
         data.EarnMoney(300f);
@@ -328,7 +328,7 @@ public class KeshPlayerPrefsTests
     public void SessionRecordTextHasTenLinesWithCurrentMoney()
     {
         DataProvider.SetMoney(75f);
-        var data = new SessionDataAnalyzer.SessionData();
+        var data = new SessionData();
         data.SpendMoney(5f);
 
         var lines = data.ToString().Split('\n');

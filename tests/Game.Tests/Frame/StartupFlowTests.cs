@@ -2,9 +2,11 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.App;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Runner;
+using Tallyhold.Game.Town;
 using Tallyhold.TestKit;
 
 namespace Tallyhold.Game.Tests.Frame;

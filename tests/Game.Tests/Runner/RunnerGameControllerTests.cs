@@ -5,6 +5,7 @@ using Tallyhold.Game.Runner.Levels;
 using Tallyhold.Game.Tests.Frame;
 
 using Tallyhold.TestKit;
+using Tallyhold.Game.App;
 
 namespace Tallyhold.Game.Tests.Runner;
 

@@ -5,8 +5,8 @@ using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.App.Scenes;
 using Tallyhold.Game.Frame;
-using Tallyhold.Game.Frame.Scenes;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Tests.Frame;
 using Tallyhold.Game.Town;
@@ -92,7 +92,7 @@ internal sealed class TownWorld
     {
         foreach (var id in ids)
         {
-            KeshPlayerPrefs.SetCastleBuildingState(id, BuildingController.BuildingState.Built);
+            KeshPlayerPrefs.SetCastleBuildingState(id, BuildingState.Built);
         }
     }
 
@@ -108,7 +108,7 @@ internal sealed class TownWorld
         GameRuntime.Use(host.World);
         EventSystem.Install(host.World);
         var scenes = host.World.Scenes;
-        scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownHubSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.CardGame, SceneCatalog.CardGameIndex, CardGameSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, CardGameSceneBuilder.Build));
         scenes.LoadScene(SceneCatalog.Town);

@@ -25,7 +25,7 @@ public sealed class LevelReplay
 
     /// <summary>Plays the runner scene of a build index as the game builds it from its level file.</summary>
     public LevelReplay(int buildIndex, ContentStore content, ILogger? log = null)
-        : this(buildIndex, content, log, LoadForIndex(content, buildIndex), Frame.Scenes.RunnerLevelSceneBuilder.Build)
+        : this(buildIndex, content, log, LoadForIndex(content, buildIndex), RunnerLevelSceneBuilder.Build)
     {
     }
 

@@ -4,7 +4,6 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
-using Tallyhold.Game.Town;
 
 namespace Tallyhold.Game.Runner.Screens;
 

@@ -1,4 +1,4 @@
-namespace Tallyhold.Game.AdsAnalytics;
+namespace Tallyhold.Game.Frame;
 
 /// <summary>What the player is doing in a scene, as the session statistics count it.</summary>
 public enum SceneActivity

@@ -1,7 +1,9 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App.Scenes;
 
 /// <summary>The consent and identity gate's scene; for now it passes straight on.</summary>
 public static class AppInitSceneBuilder

@@ -1,4 +1,6 @@
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>What the start-up chain carries for one run: the launch options and whether the tester's scene was visited.</summary>
 public sealed class StartupState

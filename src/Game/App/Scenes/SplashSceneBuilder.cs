@@ -1,7 +1,9 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App.Scenes;
 
 /// <summary>The splash: the game's name for a moment.</summary>
 public static class SplashSceneBuilder

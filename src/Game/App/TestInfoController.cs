@@ -3,7 +3,9 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Runner;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>A testers' overlay: the cohort set, the level and the scene index while a runner level runs.</summary>
 public sealed class TestInfoController : Component

@@ -6,7 +6,9 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame.Ui;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App.Scenes;
 
 /// <summary>The loading screen that creates the run's persistent objects.</summary>
 public static class PreloadSceneBuilder
@@ -16,7 +18,7 @@ public static class PreloadSceneBuilder
         var world = ctx.World;
 
         // The analytics hub comes first, so its handlers listen before the session statistics report the last session.
-        CommonSceneObjects.Add(ctx);
+        AdsAnalyticsObjects.AddSceneObjects(ctx);
         var controller = new GameObject(world, "PreloadScene").AddComponent<PreloadSceneController>();
         controller.TargetScene = startup.TakeStartScene();
         AdsAnalyticsObjects.AddPersistentTemplates(world, controller.PersistentTemplates, startup.Options);

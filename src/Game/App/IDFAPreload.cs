@@ -2,7 +2,9 @@ using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Game.Platform;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>Reads the cohort set from the publisher's remote configuration (whatever it holds now) and moves on.</summary>
 public sealed class IDFAPreload : Component

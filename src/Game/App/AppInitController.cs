@@ -1,6 +1,8 @@
 using Tallyhold.Engine.Core;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>The start of the consent and identity gate; until the gate is built it lets the player straight in.</summary>
 public sealed class AppInitController : Component

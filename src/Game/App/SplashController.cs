@@ -2,7 +2,9 @@ using System.Collections;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Routines;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>Shows the splash for a moment, then hands over to the consent and identity gate.</summary>
 public sealed class SplashController : Component

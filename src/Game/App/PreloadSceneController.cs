@@ -4,7 +4,9 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.AdsAnalytics;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>Creates the objects that live for the whole run, waits three frames and 2 s, reports the start and loads the town.</summary>
 public sealed class PreloadSceneController : Component

@@ -4,7 +4,9 @@ using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App.Scenes;
 
 /// <summary>The plain screens shown while the game starts.</summary>
 public static class StartupScreens

@@ -2,7 +2,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Tweens;
 using Tallyhold.Engine.UI;
 
-namespace Tallyhold.Game.Town;
+namespace Tallyhold.Game.Frame.Ui;
 
 /// <summary>A hand pointing at a button, switched by whoever decides when the button deserves a hint.</summary>
 public sealed class ButtonClickTutorialController : Component

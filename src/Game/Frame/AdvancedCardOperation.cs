@@ -1,4 +1,4 @@
-namespace Tallyhold.Game.Cards;
+namespace Tallyhold.Game.Frame;
 
 /// <summary>What a card of the default card battle does. Values 0 to 4 are the standard cards; stored as integers.</summary>
 public enum AdvancedCardOperation

@@ -1,13 +1,16 @@
 using Microsoft.Extensions.Logging;
+using Tallyhold.Game.Frame;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Publisher;
 using Tallyhold.Game.Runner;
 
-namespace Tallyhold.Game.Frame;
+namespace Tallyhold.Game.Town;
 
 /// <summary>The town's two exits: a runner level or the card battle, each after an interstitial.</summary>
-public sealed class TownSceneChangeController : SceneSingleton<TownSceneChangeController>
+public sealed class TownSceneChangeController : SceneSingleton<TownSceneChangeController>, ISceneActivitySource
 {
+    public SceneActivity Activity => SceneActivity.Castle;
+
     public bool GoneToFight => KeshPlayerPrefs.IsCardGameGoneToFight();
 
     public void GoToRun()

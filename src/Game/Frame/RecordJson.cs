@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Tallyhold.Game.AdsAnalytics;
+namespace Tallyhold.Game.Frame;
 
 /// <summary>Serializer settings shared by the stored statistics records.</summary>
 internal static class RecordJson

@@ -1,9 +1,12 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
-using Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.App.Scenes;
 using Tallyhold.Game.Runner;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.Town;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>Sets the game up in a world: registers the build list and loads the first scene.</summary>
 public static class GameBootstrap
@@ -38,7 +41,7 @@ public static class GameBootstrap
         scenes.Register(new SceneDefinition(SceneCatalog.Agreement, SceneCatalog.AgreementIndex, AppInitSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.IdfaPreload, SceneCatalog.IdfaPreloadIndex, IdfaPreloadSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.PreloadScene, SceneCatalog.PreloadSceneIndex, ctx => PreloadSceneBuilder.Build(ctx, startup)));
-        scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownHubSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.CardGame, SceneCatalog.CardGameIndex, CardGameSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, CardGameSceneBuilder.Build));
     }

@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Tallyhold.Game.Frame;
-using Tallyhold.Game.Town;
 
-namespace Tallyhold.Game.AdsAnalytics;
+namespace Tallyhold.Game.Frame;
 
 /// <summary>Where the player was when a session ended; stored as a compact JSON object of its four fields.</summary>
 public sealed class CloseEventData
@@ -47,7 +45,7 @@ public sealed class CloseEventData
     private static int BuiltBuildingsCount()
     {
         var count = 0;
-        while (count < TownBuildingsCount && KeshPlayerPrefs.GetCastleBuildingState(count + 1) == BuildingController.BuildingState.Built)
+        while (count < TownBuildingsCount && KeshPlayerPrefs.GetCastleBuildingState(count + 1) == BuildingState.Built)
         {
             count++;
         }

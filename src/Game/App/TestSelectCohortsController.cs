@@ -3,7 +3,9 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 
-namespace Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App;
 
 /// <summary>
 /// The debug cohort picker of the preload scene: a toggle per cohort flag outside the default set; opening it

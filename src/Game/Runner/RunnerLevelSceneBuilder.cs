@@ -4,14 +4,16 @@ using Tallyhold.Game.Runner.Balancing;
 using Tallyhold.Game.Runner.Building;
 using Tallyhold.Game.Runner.Levels;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.AdsAnalytics;
+
+namespace Tallyhold.Game.Runner;
 
 /// <summary>A runner level scene, found by its build index: 2..97 the standard set, 98..193 the alternative set.</summary>
 public static class RunnerLevelSceneBuilder
 {
     public static void Build(SceneBuildContext ctx)
     {
-        CommonSceneObjects.Add(ctx);
+        AdsAnalyticsObjects.AddSceneObjects(ctx);
         var (level, alternative) = LevelLibrary.OfBuildIndex(ctx.Scene.BuildIndex);
         var settings = LoadSettings(ctx);
         var game = RunnerLevelFactory.Build(ctx, LoadLevel(ctx, level, alternative), settings);

@@ -5,7 +5,10 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.Cards;
 using Tallyhold.Game.Frame.Ui;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.AdsAnalytics;
+
+namespace Tallyhold.Game.App.Scenes;
 
 /// <summary>The card battle scenes.</summary>
 public static class CardGameSceneBuilder
@@ -13,7 +16,7 @@ public static class CardGameSceneBuilder
     public static void Build(SceneBuildContext ctx)
     {
         var world = ctx.World;
-        CommonSceneObjects.Add(ctx);
+        AdsAnalyticsObjects.AddSceneObjects(ctx);
         var exits = new GameObject(world, "CardGameExit").AddComponent<CardGameExitController>();
         MoneyCounterBuilder.Build(ctx);
         PopUpPanelsBuilder.Build(ctx, withRankingPanel: true);

@@ -1,7 +1,9 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 
-namespace Tallyhold.Game.Frame.Scenes;
+using Tallyhold.Game.Frame;
+
+namespace Tallyhold.Game.App.Scenes;
 
 /// <summary>One object that reads the cohort set and moves on.</summary>
 public static class IdfaPreloadSceneBuilder
