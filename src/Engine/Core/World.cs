@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>Raised once when the app is about to quit, before pending settings are flushed.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised first thing in every frame, so a layer above can make this world's state the current one.</summary>
+    public event Action<World>? FrameStarting;
+
     /// <summary>Whether the app has focus, as the host last reported.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -100,6 +103,7 @@ public sealed class World
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Step(float realDeltaSeconds)
     {
+        FrameStarting?.Invoke(this);
         Time.BeginFrame(realDeltaSeconds);
         MainThread.Drain(_onMainThreadError);
 

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.App;
 
@@ -16,7 +17,11 @@ public sealed class TestSelectCohortsController : Component
     private readonly List<(ABTestingCohort Flag, Toggle Toggle)> _toggles = new();
 
     /// <summary>True while the picker holds the preload routine.</summary>
-    public static bool Stopped { get; private set; }
+    public static bool Stopped
+    {
+        get => GameContext.Current.Record<CohortPickerHold>().Stopped;
+        private set => GameContext.Current.Record<CohortPickerHold>().Stopped = value;
+    }
 
     /// <summary>Template of one toggle row (a Toggle with a Text child for the flag's name).</summary>
     public GameObject? ToggleTemplate { get; set; }
@@ -108,6 +113,4 @@ public sealed class TestSelectCohortsController : Component
         GameObject.SetActive(false);
         World.Scenes.SceneUnloaded -= OnSceneUnloaded;
     }
-
-    internal static void ResetProcessState() => Stopped = false;
 }

@@ -14,15 +14,16 @@ public static class VibrationManager
     /// <summary>The settings key of the player's switch: 1 on, 0 off, on when missing.</summary>
     public const string IsVibrationOn = "IsVibrationOn";
 
-    // The flag belongs to the frame in which it was set: a later frame (or another world) sees it cleared.
-    // This is the same as clearing it after the last LateUpdate, without depending on the order of the
-    // LateUpdate list, so a pulse asked for late in a frame never blocks the next frame.
-    private static bool _isHapticPlayedOnThisFrame;
-    private static int _flagFrame;
-    private static World? _flagWorld;
-
     /// <summary>Whether a rate-limited pulse has already played in the current frame.</summary>
-    public static bool IsHapticPlayedOnThisFrame => _isHapticPlayedOnThisFrame && IsCurrentFrame(_flagWorld, _flagFrame);
+    public static bool IsHapticPlayedOnThisFrame
+    {
+        get
+        {
+            var context = GameContext.Current;
+            var flag = context.Record<HapticFrameFlag>();
+            return flag.IsSet && context.World is { } world && world.Time.FrameCount == flag.Frame;
+        }
+    }
 
     /// <summary>The player's stored choice (on when never chosen).</summary>
     public static bool IsStoredOn() => GameServices.Store.GetInt(IsVibrationOn, 1) == 1;
@@ -76,19 +77,15 @@ public static class VibrationManager
     /// <summary>Switches the facility to the stored choice; run once at start, before any settings panel is opened.</summary>
     public static void ApplyStoredState() => Init(IsStoredOn());
 
-    internal static void ResetProcessState()
-    {
-        _isHapticPlayedOnThisFrame = false;
-        _flagFrame = 0;
-        _flagWorld = null;
-    }
-
     private static void Play(HapticPreset preset) => GameServices.Haptics?.Play(preset);
 
     private static bool TryTakeFrame()
     {
         // Outside any running world there are no frames to count, so nothing is held back.
-        if (!GameRuntime.HasWorld)
+        // The flag belongs to the frame in which it was set: a later frame sees it cleared. This is the same as
+        // clearing it after the last LateUpdate, without depending on the order of the LateUpdate list.
+        var context = GameContext.Current;
+        if (context.World is not { } world)
         {
             return true;
         }
@@ -98,12 +95,9 @@ public static class VibrationManager
             return false;
         }
 
-        _isHapticPlayedOnThisFrame = true;
-        _flagWorld = GameRuntime.World;
-        _flagFrame = _flagWorld.Time.FrameCount;
+        var flag = context.Record<HapticFrameFlag>();
+        flag.IsSet = true;
+        flag.Frame = world.Time.FrameCount;
         return true;
     }
-
-    private static bool IsCurrentFrame(World? world, int frame) =>
-        world != null && GameRuntime.HasWorld && ReferenceEquals(world, GameRuntime.World) && world.Time.FrameCount == frame;
 }

@@ -1,3 +1,5 @@
+using Tallyhold.Game.Platform;
+
 namespace Tallyhold.Game.Frame;
 
 /// <summary>The cohort set of this run: read once from the remote value at start, then fixed.</summary>
@@ -9,12 +11,12 @@ public static class ABTesting
     /// <summary>The advanced card battle with card zooming.</summary>
     public const ABTestingCohort DefaultCohorts = ABTestingCohort.card_zooming | ABTestingCohort.card_gameplay;
 
-    public static ABTestingCohort Cohorts { get; private set; } = DefaultCohorts;
+    public static ABTestingCohort Cohorts => Record.Cohorts;
 
-    public static void Init(ABTestingCohort cohorts) => Cohorts = cohorts;
+    private static CohortRecord Record => GameContext.Current.Record<CohortRecord>();
+
+    public static void Init(ABTestingCohort cohorts) => Record.Cohorts = cohorts;
 
     /// <summary>True when every bit of the argument is set (so control is always true).</summary>
     public static bool HasCohorts(ABTestingCohort cohorts) => (Cohorts & cohorts) == cohorts;
-
-    internal static void ResetProcessState() => Cohorts = DefaultCohorts;
 }

@@ -29,7 +29,7 @@ public static class BalanceParametersProvider
     private const float TownRewardFactor = 1_000_000f;
 
     // The first growth step after start closes a quarter of the gap; later ones a random share. Never stored.
-    private static bool _enemyHPGrowGeneratedInThisSession;
+    private static EnemyGrowthMarker GrowthMarker => GameContext.Current.Record<EnemyGrowthMarker>();
 
     /// <summary>Money for a won card battle in the given town (from 1) after the enemy there lost enemyLoseCount times.</summary>
     public static float FightingWinEarning(int islandIndex, int enemyLoseCount)
@@ -99,13 +99,10 @@ public static class BalanceParametersProvider
         return Round(price) * 100f;
     }
 
-    /// <summary>Back to the state of a fresh process.</summary>
-    internal static void ResetProcessState() => _enemyHPGrowGeneratedInThisSession = false;
-
     private static int GrowthStep(int maxPlayerHP, int enemyHP, bool readOnly)
     {
         var divisor = FirstGrowthDivisor;
-        if (_enemyHPGrowGeneratedInThisSession)
+        if (GrowthMarker.GeneratedInThisSession)
         {
             // The same step holds for as long as the player's ceiling does not change.
             if (KeshPlayerPrefs.HasEnemyHPGrowStep(maxPlayerHP))
@@ -117,7 +114,7 @@ public static class BalanceParametersProvider
         }
 
         var step = (int)Round((maxPlayerHP - enemyHP) / divisor);
-        _enemyHPGrowGeneratedInThisSession = true;
+        GrowthMarker.GeneratedInThisSession = true;
         if (!readOnly)
         {
             KeshPlayerPrefs.SetEnemyHPGrowStep(maxPlayerHP, step);

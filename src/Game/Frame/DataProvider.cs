@@ -8,8 +8,12 @@ public static class DataProvider
     private const string MoneyKey = "Money";
     private const string MultiplierUpgradedCountKey = "MultiplierUpgradedCount";
 
-    /// <summary>The session statistics that hear about every balance change; the statistics object registers itself.</summary>
-    public static IMoneyFlowListener? MoneyFlowListener { get; set; }
+    /// <summary>The session statistics that hear about every balance change (kept by the current wallet).</summary>
+    public static IMoneyFlowListener? MoneyFlowListener
+    {
+        get => Wallet.Current.FlowListener;
+        set => Wallet.Current.FlowListener = value;
+    }
 
     public static float GetMoney() => GameServices.Store.GetFloat(MoneyKey);
 
@@ -19,17 +23,21 @@ public static class DataProvider
         GameServices.Store.Save();
     }
 
-    /// <summary>Changes the balance by value with no lower bound; callers check affordability before spending.</summary>
+    /// <summary>
+    /// Changes the balance by value with no lower bound and reports it to the session statistics. Game code earns and
+    /// spends through <see cref="Wallet"/>, which calls this and tells the money counter.
+    /// </summary>
     public static void AddMoney(float value)
     {
+        var flow = MoneyFlowListener;
         if (value > 0)
         {
-            MoneyFlowListener?.OnMoneyEarned(value);
+            flow?.OnMoneyEarned(value);
         }
         else
         {
             // 0 - value rather than -value, so a zero change is reported as 0 and not -0.
-            MoneyFlowListener?.OnMoneySpend(0f - value);
+            flow?.OnMoneySpend(0f - value);
         }
 
         SetMoney(GetMoney() + value);

@@ -1,23 +1,16 @@
 using Tallyhold.Engine.Core;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Frame;
 
-/// <summary>The world the game runs in; the static facades of the game (scene singletons) look objects up here.</summary>
+/// <summary>The world of the current game context; the static facades of the game (scene singletons) look objects up here.</summary>
 public static class GameRuntime
 {
-    private static World? _world;
+    /// <summary>The running world; set by the bootstrap (tests set their own).</summary>
+    public static World World => GameContext.Current.World ?? throw new InvalidOperationException("The game has not been installed in a world");
 
-    /// <summary>The running world; set once by the bootstrap (tests set their own).</summary>
-    public static World World => _world ?? throw new InvalidOperationException("The game has not been installed in a world");
+    public static bool HasWorld => GameContext.Current.World != null;
 
-    public static bool HasWorld => _world != null;
-
-    /// <summary>Raised when a new world takes over, so per-world caches can clear.</summary>
-    public static event Action<World>? WorldChanged;
-
-    public static void Use(World world)
-    {
-        _world = world;
-        WorldChanged?.Invoke(world);
-    }
+    /// <summary>Binds the current game context to the world (a context of another world is not reused).</summary>
+    public static void Use(World world) => GameContext.AttachTo(world);
 }

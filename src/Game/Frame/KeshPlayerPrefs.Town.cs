@@ -1,3 +1,5 @@
+using Tallyhold.Game.Platform;
+
 
 namespace Tallyhold.Game.Frame;
 
@@ -48,7 +50,7 @@ public static partial class KeshPlayerPrefs
     public static DateTime GetCastleProgressLastUpdateTime()
     {
         var store = Store;
-        var fallback = _firstUseTimeText!;
+        var fallback = GameContext.Current.Record<FirstUseTime>().Text!;
         var text = store.GetString(CastleProgressUpdateLastTimeKey, fallback);
         if (TryParseDateTime(text, out var time))
         {

@@ -14,24 +14,20 @@ public static partial class KeshPlayerPrefs
     private const string FirstRunKey = "FirstRun";
     private const string DateTimeFormat = "MM/dd/yyyy HH:mm:ss";
 
-    // Universal time of the first use in this process, in the stored date-time form; the default of the last update time.
-    private static string? _firstUseTimeText;
-
     private static ISettingsStore Store
     {
         get
         {
-            _firstUseTimeText ??= FormatDateTime(GameServices.Clock.UtcNow);
-            return GameServices.Store;
+            var context = GameContext.Current;
+            var firstUse = context.Record<FirstUseTime>();
+            firstUse.Text ??= FormatDateTime(context.Clock.UtcNow);
+            return context.Store;
         }
     }
 
     public static bool IsFirstTime() => !Store.HasKey(FirstRunKey);
 
     public static void SetOnFirstTime() => SetFlag(FirstRunKey);
-
-    /// <summary>Forgets the first-use time, as if the process had just started.</summary>
-    internal static void ResetProcessState() => _firstUseTimeText = null;
 
     private static void SetFlag(string key) => SetIntAndSave(key, 1);
 

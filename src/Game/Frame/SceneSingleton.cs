@@ -1,4 +1,5 @@
 using Tallyhold.Engine.Core;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Frame;
 
@@ -9,28 +10,30 @@ namespace Tallyhold.Game.Frame;
 public abstract class SceneSingleton<T> : Component
     where T : SceneSingleton<T>
 {
-    private static T? _cached;
-    private static World? _watchedWorld;
-
     /// <summary>The scene's instance (possibly on an inactive object), or null when the scene has none.</summary>
     public static T? Instance
     {
         get
         {
-            if (!GameRuntime.HasWorld)
+            var context = GameContext.Current;
+            if (context.World is not { } world)
             {
                 return null;
             }
 
-            var world = GameRuntime.World;
-            Watch(world);
-            if (_cached is { IsDestroyed: false })
+            var cache = context.Record<SceneSingletonCache>();
+            if (cache.Get<T>(world) is { } cached)
             {
-                return _cached;
+                return cached;
             }
 
-            _cached = world.FindObjectOfType<T>() ?? FindInActiveSceneIncludingInactive(world);
-            return _cached;
+            var found = world.FindObjectOfType<T>() ?? FindInActiveSceneIncludingInactive(world);
+            if (found != null)
+            {
+                cache.Set(world, found);
+            }
+
+            return found;
         }
     }
 
@@ -52,30 +55,5 @@ public abstract class SceneSingleton<T> : Component
         }
 
         return null;
-    }
-
-    private static void Watch(World world)
-    {
-        if (_watchedWorld == world)
-        {
-            return;
-        }
-
-        if (_watchedWorld != null)
-        {
-            _watchedWorld.ComponentDestroyed -= OnComponentDestroyed;
-        }
-
-        _watchedWorld = world;
-        _cached = null;
-        world.ComponentDestroyed += OnComponentDestroyed;
-    }
-
-    private static void OnComponentDestroyed(Component c)
-    {
-        if (c is T)
-        {
-            _cached = null;
-        }
     }
 }

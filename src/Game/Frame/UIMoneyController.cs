@@ -8,8 +8,8 @@ namespace Tallyhold.Game.Frame;
 
 /// <summary>
 /// The money counter at the top of a scene: the balance as a short text on a bar that grows with the text,
-/// with a coin icon that pops on every change. Spending and earning code calls <see cref="UpdateMoney"/>
-/// to count from the old balance to the new one.
+/// with a coin icon that pops on every change. It follows the <see cref="Wallet"/>: a change counts from the
+/// old balance to the new one, or shows the new one at once.
 /// </summary>
 public sealed class UIMoneyController : SceneSingleton<UIMoneyController>
 {
@@ -18,6 +18,7 @@ public sealed class UIMoneyController : SceneSingleton<UIMoneyController>
 
     private Tween? _counting;
     private float _shownValue;
+    private Wallet? _wallet;
 
     /// <summary>The bar behind icon and text; its width follows the text.</summary>
     public RectTransform? Background { get; set; }
@@ -76,7 +77,32 @@ public sealed class UIMoneyController : SceneSingleton<UIMoneyController>
         }
     }
 
-    protected override void OnDestroy() => StopCounting();
+    protected override void Awake()
+    {
+        _wallet = Wallet.Current;
+        _wallet.Changed += OnMoneyChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopCounting();
+        if (_wallet != null)
+        {
+            _wallet.Changed -= OnMoneyChanged;
+        }
+    }
+
+    private void OnMoneyChanged(MoneyChange change)
+    {
+        if (change.Display == MoneyDisplay.Immediate)
+        {
+            UpdateMoneyImmediately();
+        }
+        else
+        {
+            UpdateMoney(change.ShownBefore);
+        }
+    }
 
     private static float Round(float value) => MathF.Round(value, MidpointRounding.ToEven);
 

@@ -1,41 +1,37 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Tallyhold.Game.Platform;
 
 /// <summary>
-/// The platform services the game's static facades reach. The host installs its implementations
-/// once at start; tests install doubles. Defaults do nothing and never throw.
+/// The platform services of the current <see cref="GameContext"/>, by the names the game's facades use. The host
+/// installs its implementations once at start; tests install doubles. Defaults do nothing and never throw.
 /// </summary>
 public static class GameServices
 {
-    public static ISettingsStore Store { get; set; } = new MemorySettingsStore();
-    public static IRandomSource Random { get; set; } = new SeededRandomSource();
-    public static IWallClock Clock { get; set; } = new SystemWallClock();
-    public static ILogger Log { get; set; } = NullLogger.Instance;
-    public static IPublisherSdk PublisherSdk { get; set; } = new OfflinePublisherSdk();
-    public static IAnalyticsService? Analytics { get; set; }
-    public static IAttributionService? Attribution { get; set; }
-    public static INativeLayer? Native { get; set; }
-    public static IWebRequests? Web { get; set; }
-    public static IAppShell? Shell { get; set; }
-    public static IHaptics? Haptics { get; set; }
-    public static INoise? Noise { get; set; }
+    public static ISettingsStore Store { get => GameContext.Current.Store; set => GameContext.Current.Store = value; }
 
-    /// <summary>Puts every service back to its default; tests call this between cases.</summary>
-    public static void Reset()
-    {
-        Store = new MemorySettingsStore();
-        Random = new SeededRandomSource();
-        Clock = new SystemWallClock();
-        Log = NullLogger.Instance;
-        PublisherSdk = new OfflinePublisherSdk();
-        Analytics = null;
-        Attribution = null;
-        Native = null;
-        Web = null;
-        Shell = null;
-        Haptics = null;
-        Noise = null;
-    }
+    public static IRandomSource Random { get => GameContext.Current.Random; set => GameContext.Current.Random = value; }
+
+    public static IWallClock Clock { get => GameContext.Current.Clock; set => GameContext.Current.Clock = value; }
+
+    public static ILogger Log { get => GameContext.Current.Log; set => GameContext.Current.Log = value; }
+
+    public static IPublisherSdk PublisherSdk { get => GameContext.Current.PublisherSdk; set => GameContext.Current.PublisherSdk = value; }
+
+    public static IAnalyticsService? Analytics { get => GameContext.Current.Analytics; set => GameContext.Current.Analytics = value; }
+
+    public static IAttributionService? Attribution { get => GameContext.Current.Attribution; set => GameContext.Current.Attribution = value; }
+
+    public static INativeLayer? Native { get => GameContext.Current.Native; set => GameContext.Current.Native = value; }
+
+    public static IWebRequests? Web { get => GameContext.Current.Web; set => GameContext.Current.Web = value; }
+
+    public static IAppShell? Shell { get => GameContext.Current.Shell; set => GameContext.Current.Shell = value; }
+
+    public static IHaptics? Haptics { get => GameContext.Current.Haptics; set => GameContext.Current.Haptics = value; }
+
+    public static INoise? Noise { get => GameContext.Current.Noise; set => GameContext.Current.Noise = value; }
+
+    /// <summary>Starts a fresh context: default services and no records, as in a new process.</summary>
+    public static void Reset() => GameContext.Begin();
 }

@@ -35,7 +35,11 @@ public sealed class VyrAdManager : Component
     private INativeLayer? _activity;
 
     /// <summary>The first instance created; later ones destroy themselves.</summary>
-    public static VyrAdManager? Instance { get; private set; }
+    public static VyrAdManager? Instance
+    {
+        get => GameContext.Current.Record<InstanceSlot<VyrAdManager>>().Value;
+        private set => GameContext.Current.Record<InstanceSlot<VyrAdManager>>().Value = value;
+    }
 
     /// <summary>A rewarded video has become ready; the ad facade passes it on to its listeners.</summary>
     public event Action? RewardVideoReady;
@@ -45,8 +49,7 @@ public sealed class VyrAdManager : Component
 
     protected override void Awake()
     {
-        // An instance left in another world (a finished run) does not count.
-        if (Instance is { IsDestroyed: false } && Instance != this && Instance.World == World)
+        if (Instance is { IsDestroyed: false } && Instance != this)
         {
             World.Destroy(GameObject);
             return;
@@ -65,8 +68,6 @@ public sealed class VyrAdManager : Component
         }
     }
 
-    /// <summary>Forgets the instance, as if the process had just started.</summary>
-    internal static void ResetProcessState() => Instance = null;
 
     protected override void OnDestroy()
     {

@@ -14,7 +14,11 @@ public sealed class VyrAnalysis : Component
     public const string TrackResultFileName = "track_result.txt";
 
     /// <summary>The first instance created; later ones destroy themselves.</summary>
-    public static VyrAnalysis? Instance { get; private set; }
+    public static VyrAnalysis? Instance
+    {
+        get => GameContext.Current.Record<InstanceSlot<VyrAnalysis>>().Value;
+        private set => GameContext.Current.Record<InstanceSlot<VyrAnalysis>>().Value = value;
+    }
 
     /// <summary>The attribution service's application key (a setting).</summary>
     public string AppKey { get; set; } = "tallyhold";
@@ -31,8 +35,7 @@ public sealed class VyrAnalysis : Component
 
     protected override void Awake()
     {
-        // An instance left in another world (a finished run) does not count.
-        if (Instance is { IsDestroyed: false } && Instance != this && Instance.World == World)
+        if (Instance is { IsDestroyed: false } && Instance != this)
         {
             World.Destroy(GameObject);
             return;
@@ -43,8 +46,6 @@ public sealed class VyrAnalysis : Component
         GameServices.Attribution?.Initialize(AppKey, Channel, OnAttributionResult);
     }
 
-    /// <summary>Forgets the instance, as if the process had just started.</summary>
-    internal static void ResetProcessState() => Instance = null;
 
     protected override void OnDestroy()
     {

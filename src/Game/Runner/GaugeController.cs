@@ -353,10 +353,8 @@ public sealed class GaugeController : Component
         _scoreValue *= multiplier;
         AnalyticsManager.Instance?.OnGaugeUse(_scoreBeforeMultiply, multiplier, _defaultMultipliers[sector], _scoreValue);
         Log.LogInformation("{Base}___{Multiplier}___{Result}", _scoreBeforeMultiply, multiplier, _scoreValue);
-        var oldMoney = MathF.Round(DataProvider.GetMoney(), MidpointRounding.ToEven);
         // The earning itself was credited while it was collected; only the surplus is new.
-        DataProvider.AddMoney(_scoreValue - _scoreBeforeMultiply);
-        MoneyController?.UpdateMoney(oldMoney);
+        Wallet.Current.Earn(_scoreValue - _scoreBeforeMultiply, MoneySource.Gauge);
     }
 
     private void PlayCollectAnimation()

@@ -30,7 +30,6 @@ public static class MoneyFlight
     /// <summary>Pays an amount into the balance and shows it on the counter at once.</summary>
     public static void Pay(float amount)
     {
-        DataProvider.AddMoney(amount);
-        UIMoneyController.Instance?.UpdateMoneyImmediately();
+        Wallet.Current.Earn(amount, MoneySource.RunnerPickup, MoneyDisplay.Immediate);
     }
 }

@@ -167,10 +167,8 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     /// <summary>Buys the building. The caller has checked that the money covers the price.</summary>
     public void Build()
     {
-        var old = RoundedMoney();
-        DataProvider.AddMoney(-BuyPrice);
+        Wallet.Current.Spend(BuyPrice, MoneySource.Building);
         AnalyticsManager.Instance?.OnTowerBuild(ID, KeshPlayerPrefs.GetRunnerLevelNum(), KeshPlayerPrefs.GetCardGameEnemyLoseCount(1) + 1);
-        UIMoneyController.Instance?.UpdateMoney(old);
         State = BuildingState.Built;
         if (Pool.IsFull)
         {
@@ -193,15 +191,11 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     /// <summary>Buys the next level when the rounded money covers it and the top is not reached; otherwise nothing.</summary>
     public void Upgrade()
     {
-        var old = RoundedMoney();
-        var price = UpgradePrice;
-        if (old < price || Level >= MaxLevel)
+        if (Level >= MaxLevel || !Wallet.Current.TrySpend(UpgradePrice, MoneySource.Building))
         {
             return;
         }
 
-        DataProvider.AddMoney(-price);
-        UIMoneyController.Instance?.UpdateMoney(old);
         Level += 1;
         UpgradeEffect?.Play();
         ShowOnlyCurrentView();
@@ -239,7 +233,6 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
         }
     }
 
-    private static float RoundedMoney() => MathF.Round(DataProvider.GetMoney(), MidpointRounding.ToEven);
 
     private void OnProgressFilled() => ProgressFilledEvent?.Invoke(this);
 

@@ -173,15 +173,11 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
     /// <summary>Buys the next level when the rounded money covers it and the top is not reached.</summary>
     public void Upgrade()
     {
-        var old = MathF.Round(DataProvider.GetMoney(), MidpointRounding.ToEven);
-        var price = UpgradePrice;
-        if (old < price || Level >= MaxLevel)
+        if (Level >= MaxLevel || !Wallet.Current.TrySpend(UpgradePrice, MoneySource.PoolUpgrade))
         {
             return;
         }
 
-        DataProvider.AddMoney(-price);
-        UIMoneyController.Instance?.UpdateMoney(old);
         Level += 1;
         UpgradeEffect?.Play();
         UpgradeTooltipController.UpdateAll();

@@ -104,15 +104,13 @@ public sealed class UnlockNewTownPanel : SceneSingleton<UnlockNewTownPanel>
     /// <summary>Pays for the next town if the money covers it.</summary>
     public void Unlock()
     {
-        var money = DataProvider.GetMoney();
+        // The exact balance must cover the price here, as the unlock button's own check has it.
         var price = UpgradePrice;
-        if (money < price)
+        if (DataProvider.GetMoney() < price || !Wallet.Current.TrySpend(price, MoneySource.TownUnlock))
         {
             return;
         }
 
-        DataProvider.AddMoney(-price);
-        UIMoneyController.Instance?.UpdateMoney(money);
         _shouldShowNextUnlockButton = false;
         CloseUnlockPopup();
         SetLockButtonShown(false);

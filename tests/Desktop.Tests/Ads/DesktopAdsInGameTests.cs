@@ -12,7 +12,6 @@ using Tallyhold.Game.Publisher;
 namespace Tallyhold.Desktop.Tests.Ads;
 
 /// <summary>The game's ad facade and bridge talking to the desktop layer through the native layer.</summary>
-[Collection(GameServicesCollection.Name)]
 public sealed class DesktopAdsInGameTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

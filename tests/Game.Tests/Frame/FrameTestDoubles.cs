@@ -35,21 +35,12 @@ internal sealed class RecordingMoneyFlow : IMoneyFlowListener
 }
 
 
-/// <summary>Puts the platform services and every per-process record of the frame back to a fresh start.</summary>
+/// <summary>Starts a fresh game context (default services, no records), as a new process would.</summary>
 internal static class FreshProcess
 {
     public static MemorySettingsStore Start()
     {
         GameServices.Reset();
-        KeshPlayerPrefs.ResetProcessState();
-        BalanceParametersProvider.ResetProcessState();
-        SentToFightData.Reset();
-        DataProvider.MoneyFlowListener = null;
-        ABTesting.ResetProcessState();
-        TestSelectCohortsController.ResetProcessState();
-        VibrationManager.ResetProcessState();
-        VyrAnalysis.ResetProcessState();
-        VyrAdManager.ResetProcessState();
         return (MemorySettingsStore)GameServices.Store;
     }
 }

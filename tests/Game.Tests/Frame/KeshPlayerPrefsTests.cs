@@ -177,7 +177,7 @@ public class KeshPlayerPrefsTests
         Assert.Equal(StartTime, KeshPlayerPrefs.GetCastleProgressLastUpdateTime());
         Assert.Equal(DateTimeKind.Utc, KeshPlayerPrefs.GetCastleProgressLastUpdateTime().Kind);
 
-        KeshPlayerPrefs.ResetProcessState();
+        GameContext.Current.Relaunch();
         Assert.Equal(StartTime.AddHours(3), KeshPlayerPrefs.GetCastleProgressLastUpdateTime());
     }
 

@@ -10,15 +10,14 @@ namespace Tallyhold.Game.Tests.Runner;
 
 public class LevelPresetTests
 {
-    public static TheoryData<int, LevelDifficulty> EveryLevelAndDifficulty()
+    /// <summary>The scenes of one level set at one difficulty; each set and difficulty replays in its own class, side by side.</summary>
+    public static TheoryData<int, LevelDifficulty> LevelsOfSet(bool alternative, LevelDifficulty difficulty)
     {
         var data = new TheoryData<int, LevelDifficulty>();
-        for (var i = 0; i < 2 * RunnerGameController.AllLevelsCount; i++)
+        var first = RunnerGameController.FirstSceneIndex + (alternative ? RunnerGameController.AllLevelsCount : 0);
+        for (var i = 0; i < RunnerGameController.AllLevelsCount; i++)
         {
-            foreach (var difficulty in Enum.GetValues<LevelDifficulty>())
-            {
-                data.Add(RunnerGameController.FirstSceneIndex + i, difficulty);
-            }
+            data.Add(first + i, difficulty);
         }
 
         return data;
@@ -58,9 +57,7 @@ public class LevelPresetTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(EveryLevelAndDifficulty))]
-    public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty)
+    private static void ReplayIsWon(int buildIndex, LevelDifficulty difficulty)
     {
         var store = FreshProcess.Start();
         var (level, alternative) = LevelLibrary.OfBuildIndex(buildIndex);
@@ -80,5 +77,53 @@ public class LevelPresetTests
 
         Assert.True(won, $"level {level} ({(alternative ? "alternative" : "standard")} set, {difficulty}) ended at z {PlayerController.Instance?.Transform.Position.Z:F1} with '{PlayerController.Instance?.DigitText}'");
         Assert.DoesNotContain(log.Records, l => l.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+    }
+
+    public sealed class StandardNormal
+    {
+        [Theory]
+        [MemberData(nameof(LevelsOfSet), false, LevelDifficulty.Normal, MemberType = typeof(LevelPresetTests))]
+        public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty) =>
+            ReplayIsWon(buildIndex, difficulty);
+    }
+
+    public sealed class StandardEasy
+    {
+        [Theory]
+        [MemberData(nameof(LevelsOfSet), false, LevelDifficulty.Easy, MemberType = typeof(LevelPresetTests))]
+        public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty) =>
+            ReplayIsWon(buildIndex, difficulty);
+    }
+
+    public sealed class StandardDummy
+    {
+        [Theory]
+        [MemberData(nameof(LevelsOfSet), false, LevelDifficulty.Dummy, MemberType = typeof(LevelPresetTests))]
+        public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty) =>
+            ReplayIsWon(buildIndex, difficulty);
+    }
+
+    public sealed class AlternativeNormal
+    {
+        [Theory]
+        [MemberData(nameof(LevelsOfSet), true, LevelDifficulty.Normal, MemberType = typeof(LevelPresetTests))]
+        public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty) =>
+            ReplayIsWon(buildIndex, difficulty);
+    }
+
+    public sealed class AlternativeEasy
+    {
+        [Theory]
+        [MemberData(nameof(LevelsOfSet), true, LevelDifficulty.Easy, MemberType = typeof(LevelPresetTests))]
+        public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty) =>
+            ReplayIsWon(buildIndex, difficulty);
+    }
+
+    public sealed class AlternativeDummy
+    {
+        [Theory]
+        [MemberData(nameof(LevelsOfSet), true, LevelDifficulty.Dummy, MemberType = typeof(LevelPresetTests))]
+        public void EveryDifficultyOfEveryLevelIsWonByItsReferenceRoute(int buildIndex, LevelDifficulty difficulty) =>
+            ReplayIsWon(buildIndex, difficulty);
     }
 }

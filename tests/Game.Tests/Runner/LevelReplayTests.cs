@@ -9,20 +9,20 @@ namespace Tallyhold.Game.Tests.Runner;
 
 public class LevelReplayTests
 {
-    public static TheoryData<int> AllBuildIndexes()
+    /// <summary>The scenes of one level set; each set replays in its own class, side by side.</summary>
+    public static TheoryData<int> BuildIndexesOfSet(bool alternative)
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < 2 * RunnerGameController.AllLevelsCount; i++)
+        var first = RunnerGameController.FirstSceneIndex + (alternative ? RunnerGameController.AllLevelsCount : 0);
+        for (var i = 0; i < RunnerGameController.AllLevelsCount; i++)
         {
-            data.Add(RunnerGameController.FirstSceneIndex + i);
+            data.Add(first + i);
         }
 
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(AllBuildIndexes))]
-    public void EveryLevelOfBothSetsIsWonByItsReferenceRoute(int buildIndex)
+    private static void ReplayIsWon(int buildIndex)
     {
         FreshProcess.Start();
         var (level, alternative) = LevelLibrary.OfBuildIndex(buildIndex);
@@ -38,5 +38,19 @@ public class LevelReplayTests
         Assert.InRange(replay.FinishSeconds!.Value, 18f, 42f);
         Assert.Equal(level + 1, KeshPlayerPrefs.GetRunnerLevelNum());
         Assert.True(RunnerGameController.Instance!.EarnedMoney > 0f);
+    }
+
+    public sealed class StandardSet
+    {
+        [Theory]
+        [MemberData(nameof(BuildIndexesOfSet), false, MemberType = typeof(LevelReplayTests))]
+        public void EveryLevelOfBothSetsIsWonByItsReferenceRoute(int buildIndex) => ReplayIsWon(buildIndex);
+    }
+
+    public sealed class AlternativeSet
+    {
+        [Theory]
+        [MemberData(nameof(BuildIndexesOfSet), true, MemberType = typeof(LevelReplayTests))]
+        public void EveryLevelOfBothSetsIsWonByItsReferenceRoute(int buildIndex) => ReplayIsWon(buildIndex);
     }
 }

@@ -20,7 +20,6 @@ public class TownContentTests
     public void TheFirstBuildingIsWithinReachOfTheFirstRun()
     {
         // A two-digit number on the stairs of level 1 collects one and two money packs.
-        KeshPlayerPrefs.ResetProcessState();
         Frame.FreshProcess.Start();
         var economy = TownEconomy.Load(Content);
         Assert.True(economy.Buildings.BuyPrices[0] <= 3 * BalanceParametersProvider.DollarPackReward());

@@ -56,7 +56,6 @@ internal sealed class TownWorld
     /// <summary>Quits and starts the game again on the same store (process-wide records start afresh).</summary>
     public void Restart()
     {
-        KeshPlayerPrefs.ResetProcessState();
         Host = Boot();
     }
 
