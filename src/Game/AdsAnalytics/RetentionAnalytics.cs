@@ -32,6 +32,12 @@ public sealed class RetentionAnalytics : Component
         }
 
         var now = GameServices.Clock.Now;
+        if (_firstRunDate > now)
+        {
+            Log.LogWarning("Stored first run date \"{Text}\" lies in the future; no retention check", text);
+            return;
+        }
+
         var elapsedDays = (now - _firstRunDate).Days;
         foreach (var d in RetentionDays)
         {

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Tallyhold.Game.Platform;
 
 
@@ -6,6 +7,7 @@ namespace Tallyhold.Game.Frame;
 public static partial class KeshPlayerPrefs
 {
     private const string TownIndexKey = "TownIndex";
+    private const int TownsCount = 3;
     private const string BuildingStatePrefix = "BuildingState_";
     private const string BuildingLevelPrefix = "BuildingLevel_";
     private const string BuildingProgressPrefix = "BuildingProgress_";
@@ -22,7 +24,18 @@ public static partial class KeshPlayerPrefs
     private static readonly KeyFamily PoolLevelKeys = new(PoolLevelPrefix);
     private static readonly KeyFamily GeneratedSoldiersKeys = new(GeneratedSoldiersPrefix);
 
-    public static int GetLastUnlockedTownIndex() => Store.GetInt(TownIndexKey);
+    /// <summary>The last unlocked town, counted from 0; a stored value outside the three towns reads as the nearest one.</summary>
+    public static int GetLastUnlockedTownIndex()
+    {
+        var stored = Store.GetInt(TownIndexKey);
+        var index = Math.Clamp(stored, 0, TownsCount - 1);
+        if (index != stored)
+        {
+            GameServices.Log.LogWarning("Stored town index {Stored} is outside 0..{Last}; using {Index}", stored, TownsCount - 1, index);
+        }
+
+        return index;
+    }
 
     public static void SetLastUnlockedTownIndex(int townIndex) => SetIntAndSave(TownIndexKey, townIndex);
 

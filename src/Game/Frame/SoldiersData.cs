@@ -37,21 +37,35 @@ public sealed class SoldiersData : IEnumerable<SoldierDataSegment>
     /// <summary>Number of kinds that still have soldiers.</summary>
     public int Count => _counts.Values.Count(count => count > 0);
 
+    /// <summary>The army's total: every soldier's HP plus the additional HP, held at the 32-bit limits rather than wrapping.</summary>
     public int FullHP
     {
         get
         {
-            var sum = AdditionalHP;
+            long sum = AdditionalHP;
             foreach (var hp in _order)
             {
-                sum += hp * _counts[hp];
+                sum += (long)hp * _counts[hp];
             }
 
-            return sum;
+            return Saturate(sum);
         }
     }
 
-    public int FullSoldierCount => _counts.Values.Sum();
+    /// <summary>The number of soldiers, held at the 32-bit limits like <see cref="FullHP"/>.</summary>
+    public int FullSoldierCount
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var count in _counts.Values)
+            {
+                sum += count;
+            }
+
+            return Saturate(sum);
+        }
+    }
 
     /// <summary>Smallest HP kind, empty kinds included; throws on a record without kinds.</summary>
     public int MinHP => _order.Min();
@@ -177,7 +191,7 @@ public sealed class SoldiersData : IEnumerable<SoldierDataSegment>
 
     /// <summary>
     /// Reads the stored text form; also takes plain JSON without the trailing comma. Entries that are not two whole
-    /// numbers are skipped with a warning, so a damaged save loses only the damaged kinds.
+    /// numbers, or name an HP below 1 or a negative count, are skipped with a warning, so a damaged save loses only the damaged kinds.
     /// </summary>
     public static SoldiersData FromJson(string? text)
     {
@@ -204,7 +218,7 @@ public sealed class SoldiersData : IEnumerable<SoldierDataSegment>
                 continue;
             }
 
-            if (TryParseWhole(parts[0], out var hp) && TryParseWhole(parts[1], out var count))
+            if (TryParseWhole(parts[0], out var hp) && TryParseWhole(parts[1], out var count) && hp >= 1 && count >= 0)
             {
                 data[hp] = count;
             }
@@ -216,6 +230,8 @@ public sealed class SoldiersData : IEnumerable<SoldierDataSegment>
 
         return data;
     }
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static bool TryParseWhole(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Input;
@@ -105,7 +106,7 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
         {
             if (_level == 0)
             {
-                _level = KeshPlayerPrefs.GetCastleBuildingLevel(ID);
+                _level = ReadStoredLevel();
             }
 
             return _level;
@@ -116,6 +117,19 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
             KeshPlayerPrefs.SetCastleBuildingLevel(ID, value);
             RefreshLevelText();
         }
+    }
+
+    // A damaged or edited save may hold any number; the building reads the nearest level it can have.
+    private int ReadStoredLevel()
+    {
+        var stored = KeshPlayerPrefs.GetCastleBuildingLevel(ID);
+        var level = Math.Clamp(stored, ID, MaxLevel);
+        if (level != stored)
+        {
+            Log.LogWarning("Stored level {Stored} of building {ID} is outside {Min}..{Max}; using {Level}", stored, ID, ID, MaxLevel, level);
+        }
+
+        return level;
     }
 
     /// <summary>The cached level without reading the store (0 before the first read).</summary>

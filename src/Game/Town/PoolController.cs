@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Input;
 using Tallyhold.Engine.Particles;
@@ -63,7 +64,13 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
         {
             if (_level == 0)
             {
-                _level = KeshPlayerPrefs.GetCastlePoolLevel(ID);
+                // A damaged or edited save may hold any number; the pool reads the nearest level it can have.
+                var stored = KeshPlayerPrefs.GetCastlePoolLevel(ID);
+                _level = Math.Clamp(stored, 1, Math.Max(1, MaxLevel));
+                if (_level != stored)
+                {
+                    Log.LogWarning("Stored level {Stored} of pool {ID} is outside 1..{Max}; using {Level}", stored, ID, MaxLevel, _level);
+                }
             }
 
             return _level;

@@ -37,5 +37,20 @@ public class RetentionAnalyticsTests
         Assert.Equal(firstRun.ToString("G", CultureInfo.CurrentCulture), _w.Store.GetString(RetentionAnalytics.FirstRunDateKey));
     }
 
+    [Theory]
+    [InlineData("12/31/9999 23:59:59")]
+    [InlineData("not a date")]
+    public void AFirstRunDateThatCannotBeCheckedIsLoggedAndSkipped(string stored)
+    {
+        _w.Store.SetString(RetentionAnalytics.FirstRunDateKey, DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date.ToString("G", CultureInfo.CurrentCulture)
+            : stored);
+
+        StartGame();
+
+        Assert.DoesNotContain(_w.Lines, l => l.EndsWith("Retention", StringComparison.Ordinal));
+        Assert.Contains(_w.Lines, l => l.StartsWith("Stored first run date", StringComparison.Ordinal));
+    }
+
     private void StartGame() => new GameObject(_w.World, "Retention").AddComponent<RetentionAnalytics>();
 }

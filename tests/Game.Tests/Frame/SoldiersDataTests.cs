@@ -49,6 +49,32 @@ public class SoldiersDataTests
         Assert.Equal(2, log.Records.Count(line => line.Level == LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("{\"0\":5,\"1\":3,}")]
+    [InlineData("{\"-5\":3,\"1\":3,}")]
+    [InlineData("{\"1\":3,\"4\":-2,}")]
+    public void AnEntryWithoutARealSoldierIsSkippedWithAWarning(string text)
+    {
+        var log = new RecordingLogger();
+        GameServices.Log = log;
+
+        var army = SoldiersData.FromJson(text);
+
+        Assert.Equal([new(1, 3)], army.ToList());
+        Assert.Single(log.Records, line => line.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("{\"1\":2147483647,\"5\":2,}", int.MaxValue, int.MaxValue)]
+    [InlineData("{\"1000\":3000000,}", int.MaxValue, 3_000_000)]
+    [InlineData("{\"1\":30,\"5\":2,}", 40, 32)]
+    public void TotalsOfAHugeArmyHoldAtTheLimitInsteadOfWrapping(string text, int fullHP, int soldiers)
+    {
+        var army = SoldiersData.FromJson(text);
+
+        Assert.Equal((fullHP, soldiers), (army.FullHP, army.FullSoldierCount));
+    }
+
     [Fact]
     public void KindsKeepTheirFirstInsertionOrderThroughTheTextForm()
     {
