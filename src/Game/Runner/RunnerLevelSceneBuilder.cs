@@ -29,7 +29,7 @@ public static class RunnerLevelSceneBuilder
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
-            ctx.World.Log.LogError(e, "Level {Level} could not be read; building a plain track", level);
+            ctx.World.Log.LogError(e, "Level {Level} could not be read ({Reason}); building a plain track", level, e.Message);
             return new LevelFile { Level = level };
         }
     }

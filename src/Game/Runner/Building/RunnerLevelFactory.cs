@@ -34,7 +34,8 @@ public static class RunnerLevelFactory
         controller.PlayerOutlineWidth = settings.Digits.PlayerOutlineWidth;
 
         var finishLength = Math.Max(FinishFactory.OldFinishLength(settings), FinishFactory.NewFinishLength(settings));
-        var length = Math.Max(level.TrackLength, level.Finish.Z + finishLength + RunOut);
+        // Bounded, so a record made in code (the level tools) cannot ask for an endless track either.
+        var length = Math.Min(Math.Max(level.TrackLength, level.Finish.Z + finishLength + RunOut), LevelFileCheck.MaxTrackLength + finishLength + RunOut);
         controller.Ground = TrackFactory.Build(world, level, settings, length, out var numbers);
         controller.BackgroundNumbers = numbers;
 

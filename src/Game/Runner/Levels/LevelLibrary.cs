@@ -9,7 +9,7 @@ public static class LevelLibrary
     /// <summary>Content path of a level's file.</summary>
     public static string PathOf(int level) => "levels/level_" + level.ToString("000", CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>The level as the standard or the alternative set plays it.</summary>
+    /// <summary>The level as the standard or the alternative set plays it; a file with a value out of range is refused.</summary>
     public static LevelFile Load(ContentStore content, int level, bool alternativeSet)
     {
         var file = content.ReadJson<LevelFile>(PathOf(level));
@@ -18,6 +18,7 @@ public static class LevelLibrary
             throw new InvalidDataException($"'{PathOf(level)}' says it is level {file.Level}");
         }
 
+        LevelFileCheck.Check(file, PathOf(level));
         return alternativeSet ? file.ForAlternativeSet() : file;
     }
 
