@@ -16,15 +16,20 @@ public sealed class ChestController : SceneSingleton<ChestController>
 
     private int _packsInFlight;
 
+    [Required]
     public Animator? Animator { get; set; }
 
+    [Required]
     public List<ParticleEmitter> ConfettiEffects { get; set; } = new();
 
+    [Required]
     public ParticleEmitter? ShineEffect { get; set; }
 
+    [Required]
     public List<CollectableMoneyController> MoneyPacks { get; set; } = new();
 
     /// <summary>Where the stair camera looks from when the number reaches the chest.</summary>
+    [Required]
     public Transform? CameraPoint { get; set; }
 
     public bool HasOpened { get; private set; }
