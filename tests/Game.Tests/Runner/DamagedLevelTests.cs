@@ -16,11 +16,9 @@ public sealed class DamagedLevelTests : IDisposable
 {
     private const int FirstLevelIndex = RunnerGameController.FirstSceneIndex;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tallyhold-level-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _content = new(RunnerWorld.Content.Root);
 
-    public DamagedLevelTests() => Copy(RunnerWorld.Content.Root, _dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     [Theory]
     [InlineData("{ \"level\": 1, \"trackLength\": ")]
@@ -29,7 +27,7 @@ public sealed class DamagedLevelTests : IDisposable
     [InlineData(null)]
     public void ABrokenLevelFileGivesAPlainTrackWithAVisibleNotice(string? json)
     {
-        var path = Path.Combine(_dir, LevelLibrary.PathOf(1));
+        var path = _content.PathOf(LevelLibrary.PathOf(1));
         if (json == null)
         {
             File.Delete(path);
@@ -61,26 +59,12 @@ public sealed class DamagedLevelTests : IDisposable
     {
         FreshProcess.Start();
         var log = new RecordingLogger();
-        var host = new HeadlessHost(log, new ContentStore(_dir));
+        var host = new HeadlessHost(log, new ContentStore(_content.Root));
         GameRuntime.Use(host.World);
         EventSystem.Install(host.World);
         host.World.Scenes.Register(new SceneDefinition(SceneCatalog.RunnerSceneName(FirstLevelIndex), FirstLevelIndex, RunnerLevelSceneBuilder.Build));
         host.World.Scenes.LoadScene(FirstLevelIndex);
         host.Step(2);
         return (host, log);
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }
