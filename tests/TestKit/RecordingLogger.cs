@@ -21,6 +21,19 @@ public sealed class RecordingLogger : ILogger
 
     public IEnumerable<string> At(LogLevel level) => Records.Where(r => r.Level == level).Select(r => r.Message);
 
+    /// <summary>Every error and critical record, in the order logged.</summary>
+    public IEnumerable<string> Errors => Records.Where(r => r.Level >= LogLevel.Error).Select(r => r.Message);
+
+    /// <summary>Fails the calling test with the logged errors (a missing scene reference among them) when there are any.</summary>
+    public void AssertNoErrors()
+    {
+        var errors = Errors.ToList();
+        if (errors.Count > 0)
+        {
+            throw new InvalidOperationException($"{errors.Count} error(s) were logged:{Environment.NewLine}{string.Join(Environment.NewLine, errors)}");
+        }
+    }
+
     public IDisposable? BeginScope<TState>(TState state)
         where TState : notnull => null;
 

@@ -126,10 +126,29 @@ public sealed class SceneManager
             BuildingScene = null;
         }
 
+        ReportMissingReferences(scene);
+
         scene.IsLoaded = true;
         _world.Lifecycle.ActivateScene(scene);
         _world.Log.LogInformation("Scene '{Scene}' ({Index}) loaded", def.Name, def.BuildIndex);
         Raise(SceneLoaded, scene);
+    }
+
+    // Checked before Awake: what the builder wired is what the scene starts with.
+    private void ReportMissingReferences(Scene scene)
+    {
+        try
+        {
+            foreach (var missing in SceneWiringCheck.Find(scene))
+            {
+                _world.Log.LogError("Scene '{Scene}': {Path} {Component}.{Property} is a required reference and is not set",
+                    missing.Scene, missing.ObjectPath, missing.Component, missing.Property);
+            }
+        }
+        catch (Exception e)
+        {
+            _world.Log.LogError(e, "Checking the references of scene '{Scene}' failed", scene.Name);
+        }
     }
 
     private void Raise(Action<Scene>? handler, Scene scene)

@@ -21,9 +21,11 @@ public sealed class NoInternetController : SceneSingleton<NoInternetController>
     private bool _popupShown;
 
     /// <summary>The full-screen blocker (configuration); its button calls <see cref="HidePopup"/>.</summary>
+    [Required]
     public GameObject? BlockerPopup { get; set; }
 
     /// <summary>The blocker's button (configuration); it hides the blocker.</summary>
+    [Required]
     public Button? BlockerButton { get; set; }
 
     /// <summary>Whether the gate is armed.</summary>

@@ -17,9 +17,11 @@ public sealed class RVLoadingSprite : Component
     private Tween? _spin;
 
     /// <summary>The video icon (configuration).</summary>
+    [Required]
     public GameObject? VideoGO { get; set; }
 
     /// <summary>The loading icon (configuration).</summary>
+    [Required]
     public GameObject? LoadingGO { get; set; }
 
     /// <summary>Whether the video icon shows.</summary>

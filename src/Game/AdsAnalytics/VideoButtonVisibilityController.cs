@@ -12,13 +12,17 @@ public sealed class VideoButtonVisibilityController : Component
 {
     private readonly List<Color> _backgroundDefaultColors = new();
 
+    [Required]
     public Button? Button { get; set; }
 
+    [Required]
     public SpecularLightMover? SpecularLightMover { get; set; }
 
+    [Required]
     public RVLoadingSprite? RVLoadingSprite { get; set; }
 
     /// <summary>Images that change colour with the state.</summary>
+    [Required]
     public List<Image> Backgrounds { get; set; } = new();
 
     /// <summary>One colour per background for the disabled look.</summary>

@@ -10,6 +10,7 @@ namespace Tallyhold.Game.App;
 /// <summary>A testers' overlay: the cohort set, the level and the scene index while a runner level runs.</summary>
 public sealed class TestInfoController : Component
 {
+    [Required]
     public Text? Label { get; set; }
 
     /// <summary>The key that shows or hides the overlay (it starts hidden so players never see it).</summary>

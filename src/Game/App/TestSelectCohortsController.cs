@@ -24,12 +24,15 @@ public sealed class TestSelectCohortsController : Component
     }
 
     /// <summary>Template of one toggle row (a Toggle with a Text child for the flag's name).</summary>
+    [Required]
     public GameObject? ToggleTemplate { get; set; }
 
     /// <summary>The panel shown while the picker is open.</summary>
+    [Required]
     public GameObject? Panel { get; set; }
 
     /// <summary>Where the toggle rows go (each new row becomes the first child).</summary>
+    [Required]
     public GameObject? Rows { get; set; }
 
     /// <summary>The key that opens the picker.</summary>

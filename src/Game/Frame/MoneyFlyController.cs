@@ -14,11 +14,14 @@ namespace Tallyhold.Game.Frame;
 /// </summary>
 public sealed class MoneyFlyController : Component
 {
+    [Required]
     public RectTransform? MoneySpawnTransform { get; set; }
 
+    [Required]
     public RectTransform? MoneyDestTransform { get; set; }
 
     /// <summary>Template of one money icon (a UI element).</summary>
+    [Required]
     public GameObject? MoneyItemTemplate { get; set; }
 
     public int IconCount { get; set; } = 25;

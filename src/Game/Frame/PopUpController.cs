@@ -1,3 +1,4 @@
+using Tallyhold.Engine.Core;
 using System.Collections;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Engine.UI;
@@ -18,10 +19,13 @@ public sealed class PopUpController : SceneSingleton<PopUpController>
     /// <summary>Seconds before the lose and money panels start to fade in.</summary>
     public float ShowPopUpDelay { get; set; } = 0.5f;
 
+    [Required]
     public CanvasGroup? WinUI { get; set; }
 
+    [Required]
     public CanvasGroup? LoseUI { get; set; }
 
+    [Required]
     public CanvasGroup? MoneyUI { get; set; }
 
     /// <summary>The ranking-match result; scenes without ranking matches have none.</summary>

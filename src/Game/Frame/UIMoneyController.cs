@@ -21,10 +21,13 @@ public sealed class UIMoneyController : SceneSingleton<UIMoneyController>
     private Wallet? _wallet;
 
     /// <summary>The bar behind icon and text; its width follows the text.</summary>
+    [Required]
     public RectTransform? Background { get; set; }
 
+    [Required]
     public RectTransform? Icon { get; set; }
 
+    [Required]
     public Text? Text { get; set; }
 
     /// <summary>Bar width beyond the text and the icon.</summary>

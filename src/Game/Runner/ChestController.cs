@@ -16,16 +16,33 @@ public sealed class ChestController : SceneSingleton<ChestController>
 
     private int _packsInFlight;
 
+    [Required]
     public Animator? Animator { get; set; }
 
+    [Required]
     public List<ParticleEmitter> ConfettiEffects { get; set; } = new();
 
+    [Required]
     public ParticleEmitter? ShineEffect { get; set; }
 
+    [Required]
     public List<CollectableMoneyController> MoneyPacks { get; set; } = new();
 
     /// <summary>Where the stair camera looks from when the number reaches the chest.</summary>
+    [Required]
     public Transform? CameraPoint { get; set; }
+
+    /// <summary>Seconds from the lid's trigger to the confetti; the scene builder sets the finish's timings from content.</summary>
+    public float ConfettiDelay { get; set; } = 0.2f;
+
+    /// <summary>Seconds from the confetti to the shine.</summary>
+    public float ShineDelay { get; set; } = 0.3f;
+
+    /// <summary>Seconds from the shine to the first pack's flight.</summary>
+    public float PacksDelay { get; set; } = 1.5f;
+
+    /// <summary>Pack k leaves k times this many seconds later.</summary>
+    public float PackInterval { get; set; } = 0.1f;
 
     public bool HasOpened { get; private set; }
 
@@ -46,21 +63,21 @@ public sealed class ChestController : SceneSingleton<ChestController>
 
     private IEnumerator OpenRoutine()
     {
-        yield return Wait.Seconds(0.2f);
+        yield return Wait.Seconds(ConfettiDelay);
         foreach (var confetti in ConfettiEffects)
         {
             confetti.Play();
         }
 
-        yield return Wait.Seconds(0.3f);
+        yield return Wait.Seconds(ShineDelay);
         ShineEffect?.Play();
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(PacksDelay);
         for (var k = 1; k <= MoneyPacks.Count; k++)
         {
             var pack = MoneyPacks[k - 1];
             if (pack is { IsAlive: true })
             {
-                pack.Collect(0.1f * k, () => _packsInFlight--);
+                pack.Collect(PackInterval * k, () => _packsInFlight--);
             }
             else
             {

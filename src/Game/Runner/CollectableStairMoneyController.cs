@@ -23,15 +23,19 @@ public sealed class CollectableStairMoneyController : CollectableMoneyController
     /// <summary>Step index, 0 for the lowest step.</summary>
     public int StepIndex { get; set; }
 
+    [Required]
     public TextMesh? AmountText { get; set; }
 
     /// <summary>The text's holder; detached into the world when the money is collected.</summary>
+    [Required]
     public Transform? TextHolder { get; set; }
 
     /// <summary>Pops the text when the money is collected.</summary>
+    [Required]
     public Animator? TextAnimator { get; set; }
 
     /// <summary>Renderers whose outline comes up when the finish is crossed.</summary>
+    [Required]
     public List<MeshRenderer> OutlinedRenderers { get; set; } = new();
 
     /// <summary>One money pack times the step number, rounded half to even.</summary>

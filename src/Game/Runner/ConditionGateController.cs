@@ -23,6 +23,7 @@ public sealed partial class ConditionGateController : Component
     private bool _destroyQueued;
 
     /// <summary>The panel; its colour shows pass or fail, its alpha the visibility.</summary>
+    [Required]
     public SpriteRenderer? View { get; set; }
 
     public Color YesColor { get; set; } = Color.FromHex("#3DDC8499");
@@ -30,6 +31,7 @@ public sealed partial class ConditionGateController : Component
     public Color NoColor { get; set; } = Color.FromHex("#FF5C6C99");
 
     /// <summary>Shows the rule and the value.</summary>
+    [Required]
     public TextMesh? ConditionText { get; set; }
 
     /// <summary>The gate's value; writing it refreshes the text.</summary>

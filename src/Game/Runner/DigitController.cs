@@ -45,21 +45,27 @@ public sealed class DigitController : Component
     public int NumberValue { get; set; }
 
     /// <summary>The visible part; it receives physics when the digit falls.</summary>
+    [Required]
     public GameObject? View { get; set; }
 
     /// <summary>The block of the view that takes the digit's material.</summary>
+    [Required]
     public MeshRenderer? BodyRenderer { get; set; }
 
     /// <summary>The digit's contact box; destroyed on crash.</summary>
+    [Required]
     public BoxCollider? TriggerCollider { get; set; }
 
     /// <summary>Idle shimmer of a loose digit.</summary>
+    [Required]
     public ParticleEmitter? WaitingEffect { get; set; }
 
     /// <summary>Burst when the digit joins the number.</summary>
+    [Required]
     public ParticleEmitter? AddEffect { get; set; }
 
     /// <summary>Burst when the digit crashes.</summary>
+    [Required]
     public ParticleEmitter? CrashEffect { get; set; }
 
     /// <summary>Height profile of a jump onto another digit (0..1 over the jump, ending at 1).</summary>

@@ -9,6 +9,7 @@ public sealed class EarnedMoneyReadout : Component
 {
     private float _shown = -1f;
 
+    [Required]
     public Text? Text { get; set; }
 
     protected override void Update()

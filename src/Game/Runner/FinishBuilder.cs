@@ -6,8 +6,10 @@ namespace Tallyhold.Game.Runner;
 /// <summary>Builds the level's finish when the level starts: the new finish under the end-sequence cohort, else the stairs.</summary>
 public sealed class FinishBuilder : Component
 {
+    [Required]
     public GameObject? OldFinishTemplate { get; set; }
 
+    [Required]
     public GameObject? NewFinishTemplate { get; set; }
 
     /// <summary>The finish that was built.</summary>

@@ -17,10 +17,13 @@ public sealed class FinishCollectibleSpawner : Component
     /// <summary>Spacing of the coins in a row.</summary>
     public const float CoinSpacing = 0.5f;
 
+    [Required]
     public GameObject? CoinTemplate { get; set; }
 
+    [Required]
     public List<DigitController> DigitTemplates { get; set; } = new();
 
+    [Required]
     public List<Transform> SpawnSpots { get; set; } = new();
 
     /// <summary>The spots used for extra digits so far.</summary>

@@ -8,7 +8,7 @@ namespace Tallyhold.Game.Runner;
 /// <summary>The finish line: the first digit of the number that touches it wins the level.</summary>
 public sealed class FinishController : SceneSingleton<FinishController>
 {
-    /// <summary>Where the stair camera looks from when the number is shorter than seven characters.</summary>
+    /// <summary>Where the stair camera looks from when the number is shorter than seven characters; the new finish has no stairs and none.</summary>
     public Transform? CameraPoint { get; set; }
 
     public bool Used { get; private set; }

@@ -1,3 +1,4 @@
+using Tallyhold.Engine.Core;
 using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Runner;
@@ -5,8 +6,10 @@ namespace Tallyhold.Game.Runner;
 /// <summary>The finish of the end-sequence cohort: coins, extra digits and finish obstacles with money packs.</summary>
 public sealed class FinishControllerNew : SceneSingleton<FinishControllerNew>
 {
+    [Required]
     public FinishCollectibleSpawner? Spawner { get; set; }
 
+    [Required]
     public FinishObstaclesController? Obstacles { get; set; }
 
     /// <summary>The stored chest difficulty, as read at set-up.</summary>

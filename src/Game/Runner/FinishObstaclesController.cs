@@ -7,9 +7,11 @@ namespace Tallyhold.Game.Runner;
 /// <summary>The finish obstacles of the new finish: shifted by chance, widened by rank, each with its money pack.</summary>
 public sealed class FinishObstaclesController : Component
 {
+    [Required]
     public List<ObstacleOnFinishController> Obstacles { get; set; } = new();
 
     /// <summary>How far each obstacle may be shifted sideways.</summary>
+    [Required]
     public List<float> OffsetRanges { get; set; } = new();
 
     /// <summary>Width factor of the obstacle of rank i.</summary>

@@ -7,6 +7,7 @@ namespace Tallyhold.Game.Runner;
 /// <summary>Plays its effects once when the number first touches it.</summary>
 public sealed class FinishParticleTrigger : Component
 {
+    [Required]
     public List<ParticleEmitter> Effects { get; set; } = new();
 
     public bool Used { get; private set; }

@@ -13,8 +13,10 @@ public sealed class GateFrameFade : Component
     private float _shownAlpha = -1f;
     private bool _shrinking;
 
+    [Required]
     public SpriteRenderer? Panel { get; set; }
 
+    [Required]
     public List<Transform> Frame { get; set; } = new();
 
     protected override void LateUpdate()

@@ -31,12 +31,14 @@ public sealed class MatchGateController : Component
     private bool _highlighting = true;
 
     /// <summary>The gate panel; its alpha is the gate's visibility.</summary>
+    [Required]
     public SpriteRenderer? View { get; set; }
 
     /// <summary>The number shown.</summary>
     public long Number { get; set; }
 
     /// <summary>One template per digit value.</summary>
+    [Required]
     public List<MatchGateDigitController> GateDigitTemplates { get; set; } = new();
 
     /// <summary>When false, highlighting starts only when the number reaches the activation zone.</summary>

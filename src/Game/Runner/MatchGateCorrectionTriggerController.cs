@@ -12,6 +12,7 @@ public sealed class MatchGateCorrectionTriggerController : Component, ITriggerSt
     /// <summary>Units per second of the nudge.</summary>
     public const float PlayerXCorrectionSpeed = 0.4f;
 
+    [Required]
     public MatchGateController? Gate { get; set; }
 
     public void OnTriggerStay(Collider other) => Correct(other);

@@ -18,9 +18,11 @@ public sealed class MatchGateDigitController : Component
     public int NumberValue { get; set; }
 
     /// <summary>The outline picture (the first sprite among the digit's children when not set).</summary>
+    [Required]
     public SpriteRenderer? Outline { get; set; }
 
     /// <summary>The digit's text; it fades with the outline.</summary>
+    [Required]
     public TextMesh? Label { get; set; }
 
     public Color YesColor { get; set; } = Color.FromHex("#3DDC84");

@@ -11,15 +11,20 @@ public sealed class ObstacleOnFinishController : Component
     /// <summary>Its rank among the finish obstacles, from 0.</summary>
     public int Index { get; set; }
 
+    [Required]
     public MeshRenderer? Renderer { get; set; }
 
+    [Required]
     public Transform? CorrectionOffsetPoint { get; set; }
 
+    [Required]
     public Transform? MoneyContainerPoint { get; set; }
 
+    [Required]
     public ObstacleTextFlierController? MoneyPackTemplate { get; set; }
 
     /// <summary>Colours by rank.</summary>
+    [Required]
     public List<Color> Colors { get; set; } = new();
 
     /// <summary>Its money pack, once created.</summary>

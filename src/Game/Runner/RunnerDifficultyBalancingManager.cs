@@ -29,6 +29,7 @@ public sealed class RunnerDifficultyBalancingManager : SceneSingleton<RunnerDiff
     public LevelObjectList LevelObjects { get; set; } = new();
 
     /// <summary>The layout in force.</summary>
+    [Required]
     public RunnerLevelData? RunnerLevelData { get; set; }
 
     public LevelObjectStateList? NormalPreset { get; set; }
@@ -40,6 +41,7 @@ public sealed class RunnerDifficultyBalancingManager : SceneSingleton<RunnerDiff
     /// <summary>A layout to load on request while building levels.</summary>
     public LevelObjectStateList? PresetToLoad { get; set; }
 
+    [Required]
     public RunnerGameController? GameController { get; set; }
 
     public LevelDifficulty LevelDifficulty { get; private set; } = LevelDifficulty.Normal;

@@ -13,14 +13,18 @@ public sealed class RunnerEndUIMainButtonsController : Component
 {
     private RunnerGameController? _game;
 
+    [Required]
     public List<GameObject> FirstVersionButtons { get; set; } = new();
 
+    [Required]
     public List<GameObject> SecondVersionButtons { get; set; } = new();
 
     /// <summary>Next level and retry.</summary>
+    [Required]
     public List<GameObject> RunAndRetryButtons { get; set; } = new();
 
     /// <summary>Back to the town.</summary>
+    [Required]
     public List<GameObject> CastleButtons { get; set; } = new();
 
     /// <summary>The level's controller; the scene's when not set.</summary>

@@ -58,21 +58,25 @@ public sealed partial class RunnerGameController : SceneSingleton<RunnerGameCont
     public event Action? OnLose;
 
     /// <summary>The ground of the track: its x position and x scale give the track borders.</summary>
+    [Required]
     public Transform? Ground { get; set; }
 
     /// <summary>The decorative background numbers, recoloured by zone.</summary>
     public List<TextMesh> BackgroundNumbers { get; set; } = new();
 
     /// <summary>Material of the digits that belong to the player.</summary>
+    [Required]
     public Material PlayerMaterial { get; set; } = new(Color.FromHex("#FFC53D"));
 
     /// <summary>Material of the loose digits on the track.</summary>
+    [Required]
     public Material LooseDigitMaterial { get; set; } = new(Color.FromHex("#7C8CFF"));
 
     /// <summary>Outline width of the player's digits.</summary>
     public float PlayerOutlineWidth { get; set; } = 0.022f;
 
     /// <summary>The text that shows "关卡" and the level number (the object tagged "LevelNum" when not set).</summary>
+    [Required]
     public Text? LevelText { get; set; }
 
     /// <summary>Every digit object of the level, the player's and the loose ones.</summary>

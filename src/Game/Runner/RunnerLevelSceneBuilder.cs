@@ -3,6 +3,7 @@ using Tallyhold.Engine.Scenes;
 using Tallyhold.Game.Runner.Balancing;
 using Tallyhold.Game.Runner.Building;
 using Tallyhold.Game.Runner.Levels;
+using Tallyhold.Game.Runner.Screens;
 
 using Tallyhold.Game.AdsAnalytics;
 
@@ -16,13 +17,20 @@ public static class RunnerLevelSceneBuilder
         AdsAnalyticsObjects.AddSceneObjects(ctx);
         var (level, alternative) = LevelLibrary.OfBuildIndex(ctx.Scene.BuildIndex);
         var settings = LoadSettings(ctx);
-        var game = RunnerLevelFactory.Build(ctx, LoadLevel(ctx, level, alternative), settings);
+        var file = LoadLevel(ctx, level, alternative, out var damaged);
+        var game = RunnerLevelFactory.Build(ctx, file, settings);
         DifficultyBalancingFactory.Build(ctx, game);
+        if (damaged)
+        {
+            DamagedLevelNoticeBuilder.Build(ctx);
+        }
     }
 
-    // A level whose file is missing or broken is still playable: a plain track to the finish, so the game goes on.
-    private static LevelFile LoadLevel(SceneBuildContext ctx, int level, bool alternative)
+    // A level whose file is missing or broken is still playable: a plain track to the finish, so the game goes on,
+    // with a notice on the screen so the fallback is not mistaken for the level.
+    private static LevelFile LoadLevel(SceneBuildContext ctx, int level, bool alternative, out bool damaged)
     {
+        damaged = false;
         try
         {
             return LevelLibrary.Load(ctx.Content, level, alternative);
@@ -30,6 +38,7 @@ public static class RunnerLevelSceneBuilder
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
             ctx.World.Log.LogError(e, "Level {Level} could not be read ({Reason}); building a plain track", level, e.Message);
+            damaged = true;
             return new LevelFile { Level = level };
         }
     }

@@ -21,11 +21,14 @@ public sealed class RunnerLoseUIController : SceneSingleton<RunnerLoseUIControll
     private Tween? _retryReveal;
 
     /// <summary>The lose screen; it hides itself when created.</summary>
+    [Required]
     public GameObject? Screen { get; set; }
 
+    [Required]
     public Button? ReviveButton { get; set; }
 
     /// <summary>The fading group holding the retry buttons.</summary>
+    [Required]
     public CanvasGroup? RetryGroup { get; set; }
 
     public PopUpController? PopUpController { get; set; }

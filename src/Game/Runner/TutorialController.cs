@@ -19,11 +19,14 @@ public sealed class TutorialController : Component
     public const float SimpleControlHandOffset = 7.5f;
 
     /// <summary>The hint for the steering with drag gestures (not shown by this build's levels).</summary>
+    [Required]
     public GameObject? AdvancedControlTutorial { get; set; }
 
     /// <summary>The hint for holding and dragging.</summary>
+    [Required]
     public GameObject? SimpleControlTutorial { get; set; }
 
+    [Required]
     public RectTransform? Hand { get; set; }
 
     /// <summary>Shows the hint (a panel over it has closed).</summary>

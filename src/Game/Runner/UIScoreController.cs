@@ -10,8 +10,10 @@ public sealed class UIScoreController : Component
     private float _measuredSize;
     private float _width;
 
+    [Required]
     public Text? Text { get; set; }
 
+    [Required]
     public RectTransform? Icon { get; set; }
 
     protected override void Update()

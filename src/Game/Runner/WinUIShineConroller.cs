@@ -10,6 +10,7 @@ public sealed class WinUIShineConroller : Component
 {
     public const float DelaySeconds = 1f;
 
+    [Required]
     public Image? Image { get; set; }
 
     protected override void Awake() => Image ??= GetComponent<Image>();

@@ -14,16 +14,22 @@ public sealed class BuildingBuyTooltipController : Component
     /// <summary>Bool of the label's animator: bob while affordable.</summary>
     public const string MoveParameter = "Move";
 
+    [Required]
     public BuildingController? Building { get; set; }
 
+    [Required]
     public TextMesh? PriceText { get; set; }
 
+    [Required]
     public SpriteRenderer? PriceIcon { get; set; }
 
+    [Required]
     public IconLook? PriceYesIcon { get; set; }
 
+    [Required]
     public IconLook? PriceNoIcon { get; set; }
 
+    [Required]
     public Animator? Animator { get; set; }
 
     /// <summary>Whether the label is showing.</summary>

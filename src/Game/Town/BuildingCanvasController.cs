@@ -8,6 +8,7 @@ namespace Tallyhold.Game.Town;
 /// </summary>
 public sealed class BuildingCanvasController : Component
 {
+    [Required]
     public BuildingController? Building { get; set; }
 
     protected override void Awake()

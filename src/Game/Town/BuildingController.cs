@@ -41,29 +41,39 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     public int ID { get; set; }
 
     /// <summary>One look per level; the level shows views[(level - 1) mod count].</summary>
+    [Required]
     public List<GameObject> Views { get; set; } = new();
 
     /// <summary>The for-sale marker.</summary>
+    [Required]
     public GameObject? BuildSprite { get; set; }
 
     /// <summary>The production bar.</summary>
+    [Required]
     public BuildingProgressController? ProgressController { get; set; }
 
+    [Required]
     public BuildingBuyTooltipController? BuyTooltip { get; set; }
 
+    [Required]
     public UpgradeTooltipController? UpgradeTooltip { get; set; }
 
     /// <summary>The pointer target of the building.</summary>
+    [Required]
     public BoxCollider? BoxCollider { get; set; }
 
+    [Required]
     public Animator? ViewsContainerAnimator { get; set; }
 
     /// <summary>Where the camera stands for this building's upgrade close-up.</summary>
+    [Required]
     public Transform? UpgradeCameraPoint { get; set; }
 
+    [Required]
     public ParticleEmitter? UpgradeEffect { get; set; }
 
     /// <summary>"等级" and the level while built, empty otherwise.</summary>
+    [Required]
     public TextMesh? LevelText { get; set; }
 
     /// <summary>The list this building belongs to (the scene's one when not set).</summary>

@@ -16,14 +16,18 @@ public sealed class BuildingProgressController : Component
     private float _value;
     private PoolController? _pool;
 
+    [Required]
     public BuildingController? Building { get; set; }
 
     /// <summary>The bar object that is shown or hidden.</summary>
+    [Required]
     public GameObject? View { get; set; }
 
+    [Required]
     public SpriteRenderer? Background { get; set; }
 
     /// <summary>Left-aligned over the background; its width is value x background width.</summary>
+    [Required]
     public SpriteRenderer? Fill { get; set; }
 
     /// <summary>Raised when the full bar hands over a soldier.</summary>

@@ -11,8 +11,10 @@ public sealed class BuildingTutorialController : Component
 {
     private bool _shouldEnable;
 
+    [Required]
     public GameObject? HandTutorial { get; set; }
 
+    [Required]
     public BuildingController? BuildingController { get; set; }
 
     public bool TutorialEnabled => _shouldEnable;

@@ -8,11 +8,13 @@ public sealed class CameraSwitchTownController : Component
 {
     public const float MoveDuration = 0.5f;
 
+    [Required]
     public Transform? CameraHolder { get; set; }
 
     /// <summary>One camera point per town.</summary>
     public List<Transform> TownCameraTransforms { get; set; } = new();
 
+    [Required]
     public SwitchTownUIController? SwitchTown { get; set; }
 
     protected override void Awake()

@@ -10,17 +10,23 @@ public sealed class ConfirmPanelController : Component
     private Tween? _animation;
 
     /// <summary>The popup that is shown and hidden.</summary>
+    [Required]
     public GameObject? Background { get; set; }
 
     /// <summary>The part of the popup that is scaled for its animations.</summary>
+    [Required]
     public Transform? BgGroup { get; set; }
 
+    [Required]
     public Button? YesButton { get; set; }
 
+    [Required]
     public Button? NoButton { get; set; }
 
+    [Required]
     public Button? XButton { get; set; }
 
+    [Required]
     public TownButtonsController? TownButtonsController { get; set; }
 
     public bool IsOpen => Background?.ActiveSelf ?? false;

@@ -30,27 +30,36 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
     public int ID { get; set; }
 
     /// <summary>The label canvas, turned to the camera every frame.</summary>
+    [Required]
     public Transform? LabelCanvas { get; set; }
 
+    [Required]
     public TextMesh? LevelText { get; set; }
 
+    [Required]
     public TextMesh? CountText { get; set; }
 
+    [Required]
     public TextMesh? HpText { get; set; }
 
     /// <summary>Where soldiers sent to fight walk.</summary>
+    [Required]
     public Transform? GoToBridgePosition { get; set; }
 
     /// <summary>Points spanning the pool area; at least two at different places.</summary>
     public List<Transform> TargetPositions { get; set; } = new();
 
+    [Required]
     public Transform? UpgradeCameraPoint { get; set; }
 
+    [Required]
     public ParticleEmitter? UpgradeEffect { get; set; }
 
+    [Required]
     public UpgradeTooltipController? UpgradeTooltip { get; set; }
 
     /// <summary>Where this pool's soldier objects are kept in the hierarchy (a tap on a soldier is a tap on its pool).</summary>
+    [Required]
     public Transform? SoldiersParent { get; set; }
 
     /// <summary>The soldiers now in the pool, in arrival order.</summary>

@@ -1,3 +1,4 @@
+using Tallyhold.Engine.Core;
 using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Town;
@@ -10,6 +11,7 @@ public sealed partial class PoolsController : SceneSingleton<PoolsController>
     public List<PoolUpgradeData> Data { get; set; } = new();
 
     /// <summary>The arrows that move between towns; the pool on screen follows them.</summary>
+    [Required]
     public SwitchTownUIController? SwitchTown { get; set; }
 
     public IEnumerable<PoolController> Pools => Data.Select(d => d.Pool!);

@@ -12,6 +12,7 @@ public sealed class ShowOnceTutorial : Component
 
     public string ShowOnceName { get; set; } = string.Empty;
 
+    [Required]
     public Button? Button { get; set; }
 
     public string Key => KeyPrefix + ShowOnceName;

@@ -1,3 +1,4 @@
+using Tallyhold.Engine.Core;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 
@@ -9,10 +10,13 @@ public sealed class SwitchTownUIController : SceneSingleton<SwitchTownUIControll
     private int _unlockedTownsCount;
     private int _currentTownIndex;
 
+    [Required]
     public Button? LeftButton { get; set; }
 
+    [Required]
     public Button? RightButton { get; set; }
 
+    [Required]
     public TownsManager? TownsManager { get; set; }
 
     /// <summary>Raised with the index of the town moved to.</summary>

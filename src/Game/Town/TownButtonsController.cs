@@ -41,17 +41,23 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
 
     public Text? FightTextAmountV2 { get; set; }
 
+    [Required]
     public ButtonClickTutorialController? FightButtonTutorial { get; set; }
 
+    [Required]
     public ButtonClickTutorialController? RunButtonTutorial { get; set; }
 
+    [Required]
     public Button? PkButton { get; set; }
 
+    [Required]
     public GameObject? PkText { get; set; }
 
+    [Required]
     public GameObject? PkTextCenter { get; set; }
 
     /// <summary>The video icon of the ranking button.</summary>
+    [Required]
     public GameObject? VideoGroup { get; set; }
 
     /// <summary>The ranking match panel; while there is none the ranking button stays away.</summary>
@@ -64,6 +70,7 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
 
     public BuildingsController? BuildingsController { get; set; }
 
+    [Required]
     public SwitchTownUIController? SwitchTown { get; set; }
 
     /// <summary>Set once a pool is on its way to the fight; also keeps full production bars from restarting.</summary>

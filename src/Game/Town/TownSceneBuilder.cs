@@ -24,7 +24,7 @@ public static class TownSceneBuilder
         var layout = TownLayout.Load(ctx.Content);
         var theme = UiTheme.Load(ctx.Content, world.Log);
         var animators = new TownAnimators();
-        SetUpLook(ctx.Scene.RenderSettings, theme);
+        SetUpLook(ctx.Scene.RenderSettings, theme, SceneLighting.Load(ctx.Content, ctx.World.Log));
 
         var sceneChange = new GameObject(world, "TownSceneChange").AddComponent<TownSceneChangeController>();
         AdsAnalyticsObjects.AddSceneObjects(ctx);
@@ -126,15 +126,12 @@ public static class TownSceneBuilder
         confirm.InitializePopup();
     }
 
-    private static void SetUpLook(RenderSettings settings, UiTheme theme)
+    private static void SetUpLook(RenderSettings settings, UiTheme theme, SceneLighting lighting)
     {
         settings.SkyTop = UiTheme.C(theme.SkyTop);
         settings.SkyBottom = UiTheme.C(theme.SkyBottom);
-        settings.Fog = true;
         settings.FogColor = UiTheme.C(theme.SkyBottom);
-        settings.FogStart = 60f;
-        settings.FogEnd = 150f;
-        settings.Ambient = new Color(0.62f, 0.62f, 0.68f);
+        lighting.Town.ApplyTo(settings);
     }
 
     // Holder (slides between towns) > castle camera rig (close-ups) > the main camera. Returns the town view's rotation.

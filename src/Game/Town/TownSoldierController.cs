@@ -30,11 +30,14 @@ public sealed class TownSoldierController : Component, ITownSoldier
     private bool _goToFight;
     private TownSoldierController? _lookAtSoldier;
 
+    [Required]
     public NavAgent? Agent { get; set; }
 
     /// <summary>Float "MoveSpeed" and bool "DontTalk".</summary>
+    [Required]
     public Animator? Animator { get; set; }
 
+    [Required]
     public ParticleEmitter? GoToFightEffect { get; set; }
 
     /// <summary>The building level that produces this kind of soldier.</summary>

@@ -9,8 +9,10 @@ public sealed class TownsManager : SceneSingleton<TownsManager>
     /// <summary>The town objects in index order.</summary>
     public List<GameObject> Towns { get; set; } = new();
 
+    [Required]
     public BuildingsController? BuildingsController { get; set; }
 
+    [Required]
     public UnlockNewTownPanel? UnlockNewTownPanel { get; set; }
 
     /// <summary>Raised with the index of the next town when the last unlocked one is complete.</summary>

@@ -18,28 +18,37 @@ public sealed class UnlockNewTownPanel : SceneSingleton<UnlockNewTownPanel>
     private Tween? _animation;
 
     /// <summary>The popup.</summary>
+    [Required]
     public GameObject? UnlockPanel { get; set; }
 
     /// <summary>The part of the popup that is scaled for its animations.</summary>
+    [Required]
     public Transform? BgGroup { get; set; }
 
     /// <summary>The lock button beside the last unlocked town; opens the popup.</summary>
+    [Required]
     public Button? NextLockButton { get; set; }
 
+    [Required]
     public Button? UnlockButton { get; set; }
 
+    [Required]
     public Button? CloseButton { get; set; }
 
     /// <summary>The price, in short form.</summary>
+    [Required]
     public Text? UnlockText { get; set; }
 
     /// <summary>Price of town 2 (index 1) at position 0, of town 3 at position 1.</summary>
     public List<float> UnlockPrices { get; set; } = new();
 
+    [Required]
     public TownsManager? TownsManager { get; set; }
 
+    [Required]
     public TownButtonsController? TownButtonsController { get; set; }
 
+    [Required]
     public SwitchTownUIController? SwitchTown { get; set; }
 
     /// <summary>Raised with the index of the town just paid for.</summary>

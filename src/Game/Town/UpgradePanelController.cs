@@ -17,29 +17,40 @@ public abstract class UpgradePanelController<TSelf, TTarget> : SceneSingleton<TS
     private Tween? _animation;
 
     /// <summary>The panel that is shown and hidden.</summary>
+    [Required]
     public GameObject? Panel { get; set; }
 
     /// <summary>The part of the panel that is scaled for its animations.</summary>
+    [Required]
     public Transform? BgGroup { get; set; }
 
+    [Required]
     public Text? NextLevelText { get; set; }
 
+    [Required]
     public Button? YesButton { get; set; }
 
+    [Required]
     public Button? XButton { get; set; }
 
     /// <summary>The price text.</summary>
+    [Required]
     public Text? Money { get; set; }
 
+    [Required]
     public Image? MoneyIcon { get; set; }
 
+    [Required]
     public IconLook? MoneyIconActiveSprite { get; set; }
 
+    [Required]
     public IconLook? MoneyIconInactiveSprite { get; set; }
 
     /// <summary>Shown instead of the yes button at the top level.</summary>
+    [Required]
     public GameObject? MaxUpgraded { get; set; }
 
+    [Required]
     public TownButtonsController? TownButtonsController { get; set; }
 
     /// <summary>The free money offer opened when yes is pressed without enough money; none closes the panel only.</summary>

@@ -19,6 +19,7 @@ public sealed class UpgradeTooltipController : Component
 
     private Tween? _pendingHide;
 
+    [Required]
     public Animator? Animator { get; set; }
 
     /// <summary>The castle camera rig, whose rotation the marker copies.</summary>

@@ -1,33 +1,16 @@
 using System.Text.Json.Nodes;
-using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Content;
-using Tallyhold.Engine.Hosting;
-using Tallyhold.Engine.Scenes;
-using Tallyhold.Engine.UI;
-using Tallyhold.Game.Frame;
 using Tallyhold.Game.Runner;
 using Tallyhold.Game.Runner.Levels;
-using Tallyhold.Game.Tests.Frame;
-using Tallyhold.TestKit;
 
 namespace Tallyhold.Game.Tests.Runner;
 
-/// <summary>A level file with a value out of range is refused at load time, naming the field, and the scene falls back to a plain track.</summary>
+/// <summary>A level file with a value out of range is refused at load time, naming the field (the scene then falls back, see DamagedLevelTests).</summary>
 public sealed class LevelFileCheckTests : IDisposable
 {
-    private readonly DirectoryInfo _content = Directory.CreateTempSubdirectory();
+    private readonly ContentCopy _content = new(RunnerWorld.Content.Root);
 
-    public LevelFileCheckTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(RunnerWorld.Content.Root, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_content.FullName, Path.GetRelativePath(RunnerWorld.Content.Root, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose() => _content.Delete(recursive: true);
+    public void Dispose() => _content.Dispose();
 
     public static TheoryData<string, string, string> DamagedValues() => new()
     {
@@ -51,7 +34,7 @@ public sealed class LevelFileCheckTests : IDisposable
     {
         WriteLevelOneWith(field, json);
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLibrary.Load(new ContentStore(_content.FullName), 1, alternativeSet: false));
+        var error = Assert.Throws<InvalidDataException>(() => LevelLibrary.Load(new ContentStore(_content.Root), 1, alternativeSet: false));
 
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
@@ -66,28 +49,9 @@ public sealed class LevelFileCheckTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ADamagedLevelStillBuildsAPlainTrackAndSaysWhichFieldIsWrong()
-    {
-        WriteLevelOneWith("trackLength", "1e30");
-        FreshProcess.Start();
-        KeshPlayerPrefs.SetRunnerLevelNum(1);
-        var log = new RecordingLogger();
-
-        var host = new HeadlessHost(log, new ContentStore(_content.FullName));
-        GameRuntime.Use(host.World);
-        EventSystem.Install(host.World);
-        host.World.Scenes.Register(new SceneDefinition("Level 1", RunnerGameController.FirstSceneIndex, RunnerLevelSceneBuilder.Build));
-        host.World.Scenes.LoadScene(RunnerGameController.FirstSceneIndex);
-        host.Step(2);
-
-        Assert.NotNull(PlayerController.Instance);
-        Assert.Contains(log.Records, r => r.Level == LogLevel.Error && r.Message.Contains("trackLength", StringComparison.Ordinal));
-    }
-
     private void WriteLevelOneWith(string field, string json)
     {
-        var path = Path.Combine(_content.FullName, LevelLibrary.PathOf(1));
+        var path = _content.PathOf(LevelLibrary.PathOf(1));
         var level = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         level[field] = JsonNode.Parse(json);
         File.WriteAllText(path, level.ToJsonString());

@@ -9,9 +9,11 @@ public sealed class ButtonClickTutorialController : Component
 {
     private Tween? _bob;
 
+    [Required]
     public Button? Button { get; set; }
 
     /// <summary>The hand; it bobs toward the button while shown.</summary>
+    [Required]
     public GameObject? Hand { get; set; }
 
     /// <summary>How far the hand bobs, in canvas units.</summary>

@@ -8,8 +8,10 @@ public sealed class LoadingScreenController : Component
 {
     private static readonly string[] Frames = { "加载中.", "加载中..", "加载中..." };
 
+    [Required]
     public Text? Label { get; set; }
 
+    [Required]
     public Image? Fill { get; set; }
 
     /// <summary>Seconds the bar takes to fill.</summary>

@@ -24,11 +24,11 @@ internal static class FinishFactory
     public static float NewFinishLength(RunnerSceneSettings settings) =>
         settings.Finish.NewFinishObstaclesDistance + (settings.Finish.NewFinishObstacleSpacing * (settings.Finish.NewFinishOffsetRanges.Count - 1)) + 3f;
 
-    public static GameObject OldFinish(World world, float trackWidth, RunnerSceneSettings settings)
+    public static GameObject OldFinish(World world, float trackWidth, RunnerSceneSettings settings, FinishTuning tuning)
     {
         var f = settings.Finish;
         var root = GameObject.CreateTemplate(world, "Finish");
-        Line(root.Transform, trackWidth, settings);
+        Line(root.Transform, trackWidth, settings, tuning);
 
         var stairsZ = f.StairsDistance;
         var stairs = Shapes.Child(root.Transform, "StairsTrigger", new Vector3(0f, 2f, stairsZ - 1.2f));
@@ -43,28 +43,28 @@ internal static class FinishFactory
             var height = top + TrackFactory.Thickness + 0.02f;
             var step = Shapes.Box(root.Transform, "Step" + k, new Vector3(0f, top + 0.01f - (height / 2f), z0 + (f.StepDepth / 2f)),
                 new Vector3(f.StairsWidth, height, f.StepDepth), color);
-            step.Material.OutlineWidth = 0.015f;
-            step.Material.OutlineColor = Shapes.Shade(color, -0.4f);
-            StairMoney(root.Transform, k, new Vector3(0f, top, z0 + 0.35f), settings);
+            step.Material.OutlineWidth = tuning.Stairs.StepOutlineWidth;
+            step.Material.OutlineColor = Shapes.Shade(color, tuning.Stairs.StepOutlineShade);
+            StairMoney(root.Transform, k, new Vector3(0f, top, z0 + 0.35f), settings, tuning.Stairs);
         }
 
         var chestTop = (StepCount - 1) * f.StepHeight;
         var chestZ = stairsZ + ((StepCount - 1) * f.StepDepth) + (f.StepDepth * 0.72f);
-        var chest = Chest(root.Transform, new Vector3(0f, chestTop, chestZ), settings);
+        var chest = Chest(root.Transform, new Vector3(0f, chestTop, chestZ), settings, tuning);
 
         var finish = root.GetComponentInChildren<FinishController>(includeInactive: true)!;
-        finish.CameraPoint = CameraPoint(root.Transform, "StairsView", new Vector3(2.9f, 2.9f, stairsZ - 3.2f), new Vector3(0f, 1.1f, stairsZ + 3.2f));
-        chest.CameraPoint = CameraPoint(root.Transform, "ChestView", new Vector3(1.9f, chestTop + 2.3f, chestZ - 3.1f), new Vector3(0f, chestTop + 0.45f, chestZ));
+        finish.CameraPoint = CameraPoint(root.Transform, "StairsView", new Vector3(0f, 0f, stairsZ), tuning.StairsView);
+        chest.CameraPoint = CameraPoint(root.Transform, "ChestView", new Vector3(0f, chestTop, chestZ), tuning.ChestView);
         return root;
     }
 
-    public static GameObject NewFinish(World world, float trackWidth, RunnerSceneSettings settings, List<DigitController> digitTemplates)
+    public static GameObject NewFinish(World world, float trackWidth, RunnerSceneSettings settings, FinishTuning tuning, List<DigitController> digitTemplates)
     {
         var f = settings.Finish;
         var look = settings.Look;
         var root = GameObject.CreateTemplate(world, "NewFinish");
         var controller = root.AddComponent<FinishControllerNew>();
-        Line(root.Transform, trackWidth, settings);
+        Line(root.Transform, trackWidth, settings, tuning);
 
         var spawnerObject = Shapes.Child(root.Transform, "Collectibles", Vector3.Zero);
         var spawner = spawnerObject.AddComponent<FinishCollectibleSpawner>();
@@ -105,20 +105,21 @@ internal static class FinishFactory
         return root;
     }
 
-    private static void Line(Transform root, float trackWidth, RunnerSceneSettings settings)
+    private static void Line(Transform root, float trackWidth, RunnerSceneSettings settings, FinishTuning tuning)
     {
         var look = settings.Look;
+        var lineLook = tuning.Line;
         var line = Shapes.Child(root, "FinishLine", new Vector3(0f, 1f, 0.15f));
         Trigger(line, new Vector3(trackWidth + 3f, 3f, 0.3f));
         line.AddComponent<FinishController>();
 
         var light = Shapes.C(look.FinishLight);
         var dark = Shapes.C(look.FinishDark);
-        const int Columns = 8;
-        var cell = trackWidth / Columns;
-        for (var row = 0; row < 2; row++)
+        var columns = lineLook.CheckerColumns;
+        var cell = trackWidth / columns;
+        for (var row = 0; row < lineLook.CheckerRows; row++)
         {
-            for (var c = 0; c < Columns; c++)
+            for (var c = 0; c < columns; c++)
             {
                 var color = (row + c) % 2 == 0 ? light : dark;
                 Shapes.Box(root, "Check", new Vector3((-trackWidth / 2f) + ((c + 0.5f) * cell), 0.006f, (row + 0.5f) * cell), new Vector3(cell, 0.012f, cell), color, lit: false);
@@ -128,21 +129,21 @@ internal static class FinishFactory
         var arch = Shapes.C(look.GateFrame);
         var x = (trackWidth / 2f) + 0.2f;
         // The banner hangs above the camera's path, so the camera passes under it instead of through it.
-        const float Top = 3.9f;
-        Shapes.Box(root, "ArchLeft", new Vector3(-x, Top / 2f, 0.2f), new Vector3(0.2f, Top, 0.2f), arch);
-        Shapes.Box(root, "ArchRight", new Vector3(x, Top / 2f, 0.2f), new Vector3(0.2f, Top, 0.2f), arch);
-        Shapes.Box(root, "Banner", new Vector3(0f, Top, 0.2f), new Vector3((2f * x) + 0.2f, 0.5f, 0.12f), dark);
-        Shapes.Text(root, "BannerText", "FINISH", new Vector3(0f, Top, 0.12f), 0.38f, light, dark, 0f).SortingOffset = 0.05f;
+        var top = lineLook.ArchHeight;
+        Shapes.Box(root, "ArchLeft", new Vector3(-x, top / 2f, 0.2f), new Vector3(0.2f, top, 0.2f), arch);
+        Shapes.Box(root, "ArchRight", new Vector3(x, top / 2f, 0.2f), new Vector3(0.2f, top, 0.2f), arch);
+        Shapes.Box(root, "Banner", new Vector3(0f, top, 0.2f), new Vector3((2f * x) + 0.2f, 0.5f, 0.12f), dark);
+        Shapes.Text(root, "BannerText", "FINISH", new Vector3(0f, top, 0.12f), lineLook.BannerTextSize, light, dark, 0f).SortingOffset = 0.05f;
 
         var particles = Shapes.Child(root, "FinishParticles", new Vector3(0f, 1f, 0.6f));
         Trigger(particles, new Vector3(trackWidth + 3f, 3f, 0.3f));
         var trigger = particles.AddComponent<FinishParticleTrigger>();
         var confetti = look.Confetti.Select(Shapes.C).ToList();
-        trigger.Effects.Add(Confetti(root, new Vector3(-x, 1.2f, 0.6f), confetti[0], confetti[1 % confetti.Count]));
-        trigger.Effects.Add(Confetti(root, new Vector3(x, 1.2f, 0.6f), confetti[2 % confetti.Count], confetti[3 % confetti.Count]));
+        trigger.Effects.Add(Confetti(root, new Vector3(-x, 1.2f, 0.6f), confetti[0], confetti[1 % confetti.Count], tuning.Confetti));
+        trigger.Effects.Add(Confetti(root, new Vector3(x, 1.2f, 0.6f), confetti[2 % confetti.Count], confetti[3 % confetti.Count], tuning.Confetti));
     }
 
-    private static void StairMoney(Transform parent, int index, Vector3 position, RunnerSceneSettings settings)
+    private static void StairMoney(Transform parent, int index, Vector3 position, RunnerSceneSettings settings, StairsLook stairs)
     {
         var look = settings.Look;
         var go = Shapes.Child(parent, "StairMoney" + index, position + new Vector3(0f, 0.22f, 0f));
@@ -150,7 +151,7 @@ internal static class FinishFactory
         var money = go.AddComponent<CollectableStairMoneyController>();
         money.StepIndex = index;
         var green = Shapes.C(look.Money);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < stairs.BillsPerStep; i++)
         {
             var bill = Shapes.Box(go.Transform, "Bills", new Vector3(0f, -0.2f + 0.035f + (i * 0.06f), 0.35f), new Vector3(0.5f, 0.05f, 0.26f),
                 Shapes.Shade(green, i * 0.12f));
@@ -163,28 +164,35 @@ internal static class FinishFactory
         money.AmountText = Shapes.Text(holder.Transform, "Amount", "$", Vector3.Zero, 0.3f, Shapes.C(look.MoneyText), Shapes.Shade(green, -0.45f), 0.18f);
         money.AmountText.SortingOrder = 3;
         var animator = holder.AddComponent<Animator>();
-        animator.Controller = PopController();
+        animator.Controller = PopController(stairs);
         animator.Enabled = false;
         money.TextAnimator = animator;
     }
 
-    private static AnimatorController PopController()
+    private static AnimatorController PopController(StairsLook stairs)
     {
         var controller = new AnimatorController("MoneyPop");
+        var rise = stairs.TextRise;
+        var pop = stairs.TextPop;
         controller.AddState("Pop", ProceduralAnimations.FromDelegate((pose, time) =>
         {
             var t = time.Phase;
-            pose.Translate(string.Empty, new Vector3(0f, 0.8f * t, 0f));
-            pose.Scale(string.Empty, 1f + (0.5f * MathF.Sin(MathF.PI * MathF.Min(1f, t * 2f))));
-        }), duration: 1.2f, loop: false);
+            pose.Translate(string.Empty, new Vector3(0f, rise * t, 0f));
+            pose.Scale(string.Empty, 1f + (pop * MathF.Sin(MathF.PI * MathF.Min(1f, t * 2f))));
+        }), duration: stairs.TextPopSeconds, loop: false);
         return controller;
     }
 
-    private static ChestController Chest(Transform parent, Vector3 position, RunnerSceneSettings settings)
+    private static ChestController Chest(Transform parent, Vector3 position, RunnerSceneSettings settings, FinishTuning tuning)
     {
         var look = settings.Look;
+        var t = tuning.Chest;
         var go = Shapes.Child(parent, "Chest", position);
         var chest = go.AddComponent<ChestController>();
+        chest.ConfettiDelay = t.ConfettiDelay;
+        chest.ShineDelay = t.ShineDelay;
+        chest.PacksDelay = t.PacksDelay;
+        chest.PackInterval = t.PackInterval;
         var wood = Shapes.C(look.Chest);
         var gold = Shapes.C(look.ChestTrim);
         Shapes.Box(go.Transform, "Body", new Vector3(0f, 0.26f, 0f), new Vector3(1f, 0.52f, 0.62f), wood).Material.OutlineWidth = 0.02f;
@@ -198,34 +206,35 @@ internal static class FinishFactory
         var controller = new AnimatorController("Chest");
         controller.AddTrigger(ChestController.AnimatorOpenParamater);
         controller.AddState("Closed", null, 1f, loop: true);
-        controller.AddState("Open", ProceduralAnimations.Pose("Lid", eulerDegrees: new Vector3(115f, 0f, 0f)), 1f, loop: true);
-        controller.FindState("Closed")!.AddTransition("Open").OnTrigger(ChestController.AnimatorOpenParamater).WithBlend(0.35f);
+        controller.AddState("Open", ProceduralAnimations.Pose("Lid", eulerDegrees: new Vector3(t.LidOpenDegrees, 0f, 0f)), 1f, loop: true);
+        controller.FindState("Closed")!.AddTransition("Open").OnTrigger(ChestController.AnimatorOpenParamater).WithBlend(t.LidOpenBlend);
         animator.Controller = controller;
         chest.Animator = animator;
 
         var confetti = look.Confetti.Select(Shapes.C).ToList();
-        chest.ConfettiEffects.Add(Confetti(go.Transform, new Vector3(-0.3f, 0.7f, 0f), confetti[0], confetti[2 % confetti.Count]));
-        chest.ConfettiEffects.Add(Confetti(go.Transform, new Vector3(0.3f, 0.7f, 0f), confetti[1 % confetti.Count], confetti[3 % confetti.Count]));
+        chest.ConfettiEffects.Add(Confetti(go.Transform, new Vector3(-0.3f, 0.7f, 0f), confetti[0], confetti[2 % confetti.Count], tuning.Confetti));
+        chest.ConfettiEffects.Add(Confetti(go.Transform, new Vector3(0.3f, 0.7f, 0f), confetti[1 % confetti.Count], confetti[3 % confetti.Count], tuning.Confetti));
+        var s = t.Shine;
         var shine = Shapes.Child(go.Transform, "Shine", new Vector3(0f, 0.6f, 0f)).AddComponent<ParticleEmitter>();
         shine.PlayOnAwake = false;
         shine.Looping = true;
-        shine.Duration = 1f;
-        shine.RatePerSecond = 14f;
-        shine.LifetimeMin = 0.6f;
-        shine.LifetimeMax = 1f;
-        shine.SpeedMin = 0.6f;
-        shine.SpeedMax = 1.2f;
+        shine.Duration = s.Duration;
+        shine.RatePerSecond = s.RatePerSecond;
+        shine.LifetimeMin = s.LifetimeMin;
+        shine.LifetimeMax = s.LifetimeMax;
+        shine.SpeedMin = s.SpeedMin;
+        shine.SpeedMax = s.SpeedMax;
         shine.Shape = ParticleShape.Sphere;
-        shine.ShapeRadius = 0.3f;
+        shine.ShapeRadius = s.ShapeRadius;
         shine.StartColor = gold;
         shine.EndColor = gold.WithAlpha(0f);
-        shine.StartSize = 0.09f;
-        shine.EndSize = 0.02f;
+        shine.StartSize = s.StartSize;
+        shine.EndSize = s.EndSize;
         chest.ShineEffect = shine;
 
         for (var i = 0; i < settings.Finish.ChestPacks; i++)
         {
-            var packObject = Shapes.Child(go.Transform, "Pack" + i, new Vector3(-0.3f + ((i % 3) * 0.3f), 0.56f + ((i / 3) * 0.09f), -0.08f + ((i / 3) * 0.14f)));
+            var packObject = Shapes.Child(go.Transform, "Pack" + i, t.PackPosition(i));
             var bar = Shapes.Box(packObject.Transform, "Bar", Vector3.Zero, new Vector3(0.24f, 0.08f, 0.12f), gold);
             bar.Material.Emission = new Color(0.25f, 0.18f, 0f, 0f);
             chest.MoneyPacks.Add(packObject.AddComponent<CollectableMoneyController>());
@@ -267,24 +276,24 @@ internal static class FinishFactory
         return flier;
     }
 
-    private static ParticleEmitter Confetti(Transform parent, Vector3 position, Color a, Color b)
+    private static ParticleEmitter Confetti(Transform parent, Vector3 position, Color a, Color b, FinishConfettiLook look)
     {
         var emitter = Shapes.Child(parent, "Confetti", position).AddComponent<ParticleEmitter>();
         emitter.PlayOnAwake = false;
-        emitter.Duration = 0.4f;
-        emitter.BurstCount = 60;
-        emitter.LifetimeMin = 1.2f;
-        emitter.LifetimeMax = 2f;
-        emitter.SpeedMin = 2.5f;
-        emitter.SpeedMax = 5f;
+        emitter.Duration = look.Duration;
+        emitter.BurstCount = look.BurstCount;
+        emitter.LifetimeMin = look.LifetimeMin;
+        emitter.LifetimeMax = look.LifetimeMax;
+        emitter.SpeedMin = look.SpeedMin;
+        emitter.SpeedMax = look.SpeedMax;
         emitter.Shape = ParticleShape.Cone;
-        emitter.ConeAngle = 35f;
-        emitter.GravityModifier = 0.35f;
+        emitter.ConeAngle = look.ConeAngle;
+        emitter.GravityModifier = look.GravityModifier;
         emitter.StartColor = a;
-        emitter.EndColor = b.WithAlpha(0.2f);
-        emitter.StartSize = 0.09f;
-        emitter.EndSize = 0.06f;
-        emitter.MaxParticles = 60;
+        emitter.EndColor = b.WithAlpha(look.EndAlpha);
+        emitter.StartSize = look.StartSize;
+        emitter.EndSize = look.EndSize;
+        emitter.MaxParticles = look.MaxParticles;
         emitter.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         return emitter;
     }
@@ -296,8 +305,10 @@ internal static class FinishFactory
         box.Size = size;
     }
 
-    private static Transform CameraPoint(Transform parent, string name, Vector3 position, Vector3 lookAt)
+    private static Transform CameraPoint(Transform parent, string name, Vector3 origin, CameraViewPoint view)
     {
+        var position = origin + FinishTuning.Vector(view.From);
+        var lookAt = origin + FinishTuning.Vector(view.At);
         var point = Shapes.Child(parent, name, position);
         point.Transform.LocalRotation = Rotation.LookRotation(lookAt - position);
         return point.Transform;

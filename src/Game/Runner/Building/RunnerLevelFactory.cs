@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Scenes;
+using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Runner.Levels;
 
 namespace Tallyhold.Game.Runner.Building;
@@ -22,8 +23,7 @@ public static class RunnerLevelFactory
         render.SkyTop = Shapes.C(level.Colors.SkyTop);
         render.SkyBottom = Shapes.C(level.Colors.SkyBottom);
         render.FogColor = Shapes.C(level.Colors.Fog);
-        render.Fog = true;
-        render.Ambient = new Color(0.62f, 0.62f, 0.68f);
+        SceneLighting.Load(ctx.Content, world.Log).Runner.ApplyTo(render);
 
         new GameObject(world, "RunnerPhysics").AddComponent<RunnerPhysicsScope>();
         var controllerObject = new GameObject(world, "RunnerGame");
@@ -79,8 +79,9 @@ public static class RunnerLevelFactory
         var finish = new GameObject(world, "FinishBuilder");
         finish.Transform.Position = new Vector3(0f, 0f, level.Finish.Z);
         var builder = finish.AddComponent<FinishBuilder>();
-        builder.OldFinishTemplate = FinishFactory.OldFinish(world, level.TrackWidth, settings);
-        builder.NewFinishTemplate = FinishFactory.NewFinish(world, level.TrackWidth, settings, digitTemplates);
+        var finishTuning = FinishTuning.Load(ctx.Content, world.Log);
+        builder.OldFinishTemplate = FinishFactory.OldFinish(world, level.TrackWidth, settings, finishTuning);
+        builder.NewFinishTemplate = FinishFactory.NewFinish(world, level.TrackWidth, settings, finishTuning, digitTemplates);
 
         RunnerUiFactory.Build(ctx, controller);
         return controller;
