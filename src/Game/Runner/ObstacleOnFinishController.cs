@@ -45,9 +45,17 @@ public sealed class ObstacleOnFinishController : Component
             var parent = MoneyContainerPoint ?? Transform;
             ObstacleText = Instantiate(MoneyPackTemplate, parent);
             ObstacleText.Transform.LocalPosition = Vector3.Zero;
+            ObstacleText.Transform.LocalScale = Unstretched(ObstacleText.Transform.LocalScale, parent.LossyScale);
             ObstacleText.Index = Index;
         }
     }
 
     public void ShowMoneyAmount() => ObstacleText?.Show();
+
+    // The obstacle is widened sideways; its pack keeps the height it gets from it but not the stretch, so the amount
+    // reads at its own proportions.
+    private static Vector3 Unstretched(Vector3 local, Vector3 parentScale) =>
+        parentScale.X == 0f || parentScale.Z == 0f
+            ? local
+            : new Vector3(local.X * parentScale.Y / parentScale.X, local.Y, local.Z * parentScale.Y / parentScale.Z);
 }

@@ -195,4 +195,18 @@ public class FinishTests
         Assert.Equal(w.Game.EarnedMoney, DataProvider.GetMoney());
         Assert.Empty(w.Errors);
     }
+
+    [Fact]
+    public void TheFinishObstaclesMoneyAmountsReadAtTheirOwnProportions()
+    {
+        var w = ToTheFinish(4321, cohorts: ABTesting.DefaultCohorts | ABTestingCohort.end_level_sequence);
+
+        var packs = w.World.FindObjectsOfType<ObstacleOnFinishController>().Select(o => o.ObstacleText!).ToList();
+        Assert.NotEmpty(packs);
+        foreach (var pack in packs)
+        {
+            var scale = pack.AmountText!.Transform.LossyScale;
+            Assert.Equal(1f, scale.X / scale.Y, 3);
+        }
+    }
 }
