@@ -51,7 +51,7 @@ public sealed class World
     /// <summary>Raised when the window (the app) gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
-    /// <summary>Raised when the app is paused (true: minimised, sent to the background) or resumed (false).</summary>
+    /// <summary>Raised when the app is paused (true: minimised, sent to the background) or resumed (false); frames run while paused pass no time.</summary>
     public event Action<bool>? PauseChanged;
 
     /// <summary>Raised once when the app is about to quit, before pending settings are flushed.</summary>
@@ -100,11 +100,12 @@ public sealed class World
         set => _router = value;
     }
 
-    /// <summary>Runs one frame of the given real duration.</summary>
+    /// <summary>Runs one frame of the given real duration (of none while paused).</summary>
     public void Step(float realDeltaSeconds)
     {
         FrameStarting?.Invoke(this);
-        Time.BeginFrame(realDeltaSeconds);
+        // A paused app (minimised, in the background) keeps its frames for the host's sake, but no time passes in them.
+        Time.BeginFrame(IsPaused ? 0f : realDeltaSeconds);
         MainThread.Drain(_onMainThreadError);
 
         Input.BeginFrame();

@@ -44,11 +44,26 @@ public sealed class PointerInput
     /// <summary>The up edge whatever overlay holds the pointer.</summary>
     public bool UiWentUp => _up;
 
+    /// <summary>Raised when the first overlay takes the pointer (true) and when the last one gives it back (false).</summary>
+    public event Action<bool>? CaptureChanged;
+
     /// <summary>An overlay takes the pointer: game code sees no touch until it releases it.</summary>
-    public void Capture(object owner) => _captors.Add(owner);
+    public void Capture(object owner)
+    {
+        if (_captors.Add(owner) && _captors.Count == 1)
+        {
+            CaptureChanged?.Invoke(true);
+        }
+    }
 
     /// <summary>The overlay gives the pointer back.</summary>
-    public void Release(object owner) => _captors.Remove(owner);
+    public void Release(object owner)
+    {
+        if (_captors.Remove(owner) && _captors.Count == 0)
+        {
+            CaptureChanged?.Invoke(false);
+        }
+    }
 
     /// <summary>1 while the pointer is held (or went down or up this frame), else 0.</summary>
     public int TouchCount => IsHeld || WentDown || WentUp ? 1 : 0;

@@ -12,6 +12,7 @@ public class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable())
         {
+            World.GetService<IUiClickFeedback>()?.Clicked(this);
             OnClick.Invoke();
         }
     }

@@ -39,6 +39,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (IsInteractable())
         {
+            World.GetService<IUiClickFeedback>()?.Clicked(this);
             IsOn = !IsOn;
         }
     }

@@ -21,6 +21,9 @@ public static class GameBootstrap
         }
         Feedback.VibrationUiHaptics.Install(world);
         Feedback.VibrationManager.ApplyStoredState();
+        Feedback.SoundUiClicks.Install(world);
+        Feedback.SoundManager.ApplyStoredState(options);
+        Feedback.MusicDirector.Install(world, Feedback.MusicTable.Load(world.Content, world.Log));
         var startup = new StartupState(options);
         RegisterScenes(world, startup);
         world.Scenes.LoadScene(SceneCatalog.SplashIndex);

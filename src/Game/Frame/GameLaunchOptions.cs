@@ -14,4 +14,10 @@ public sealed record GameLaunchOptions
 
     /// <summary>The application's data folder (saves, logs, the attribution result); null when the host has none.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>No sound this run (the stored mix is left as it is).</summary>
+    public bool Muted { get; init; }
+
+    /// <summary>The master volume in percent (0..100) for this run; null plays the stored one.</summary>
+    public int? Volume { get; init; }
 }

@@ -35,6 +35,7 @@ public sealed class GameContext
         Shell = servicesFrom.Shell;
         Haptics = servicesFrom.Haptics;
         Noise = servicesFrom.Noise;
+        Audio = servicesFrom.Audio;
     }
 
     /// <summary>The context of the calling flow; a fresh one with default services when none was begun.</summary>
@@ -66,6 +67,9 @@ public sealed class GameContext
     public IHaptics? Haptics { get; set; }
 
     public INoise? Noise { get; set; }
+
+    /// <summary>Sound effects and music; silent until the host installs a device.</summary>
+    public IAudioService Audio { get; set; } = new SilentAudio();
 
     /// <summary>Starts a fresh context (default services, no records) as the current one of the calling flow.</summary>
     public static GameContext Begin()

@@ -32,6 +32,8 @@ public static class GameServices
 
     public static INoise? Noise { get => GameContext.Current.Noise; set => GameContext.Current.Noise = value; }
 
+    public static IAudioService Audio { get => GameContext.Current.Audio; set => GameContext.Current.Audio = value; }
+
     /// <summary>Starts a fresh context: default services and no records, as in a new process.</summary>
     public static void Reset() => GameContext.Begin();
 }

@@ -54,7 +54,7 @@ public static class TownPanelsBuilder
             theme.HeadingSize - 10f, UiTheme.C(theme.Secondary), TextAnchor.MiddleCenter, UiTheme.C(theme.TextLight), 4f);
         panel.MaxUpgraded = max.GameObject;
         max.GameObject.SetActive(false);
-        panel.XButton = CloseButton(card.Transform, theme);
+        panel.XButton = CloseButton(card.Transform, theme, root);
     }
 
     /// <summary>The pool panel's second button, left of yes, that asks to send the pool at once.</summary>
@@ -84,7 +84,7 @@ public static class TownPanelsBuilder
         unlock.UnlockText = price;
         unlock.UnlockButton = UiFactory.Button(card, "UnlockButton", "Unlock", Bottom, new Vector2(0f, 140f), new Vector2(560f, 170f),
             UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
-        unlock.CloseButton = CloseButton(card, theme);
+        unlock.CloseButton = CloseButton(card, theme, root);
     }
 
     public static void BuildConfirmPopup(Transform canvas, UiTheme theme, ConfirmPanelController confirm)
@@ -98,7 +98,7 @@ public static class TownPanelsBuilder
             UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
         confirm.NoButton = UiFactory.Button(card, "NoButton", "No", Bottom, new Vector2(190f, 130f), new Vector2(330f, 160f),
             UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
-        confirm.XButton = CloseButton(card, theme);
+        confirm.XButton = CloseButton(card, theme, root);
     }
 
     // A popup that dims the town behind it; the card in the middle is what scales.
@@ -111,11 +111,13 @@ public static class TownPanelsBuilder
         return (root, card.Transform);
     }
 
-    private static Button CloseButton(Transform card, UiTheme theme)
+    // The close button of a popup; Escape presses it while the popup (its root) shows.
+    private static Button CloseButton(Transform card, UiTheme theme, GameObject root)
     {
         var button = UiFactory.Button(card, "XButton", "×", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f),
             UiTheme.C(theme.Danger), UiTheme.C(theme.TextLight), 84f, 60f);
         button.Transition = SelectionTransition.Scale;
+        root.AddComponent<EscapeCloses>().CloseButton = button;
         return button;
     }
 }
