@@ -3,6 +3,7 @@ using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
 
 namespace Tallyhold.Desktop.Ads;
@@ -74,6 +75,8 @@ public sealed class DesktopAdPanel : Component
         panel.Countdown = countdown;
         panel.ProgressFill = fill;
         panel.CloseButton = close;
+        // Escape is the desktop's way out of an ad, as its close button is.
+        canvas.GameObject.AddComponent<EscapeCloses>().CloseButton = close;
         panel.ShowTime();
         return panel;
     }

@@ -25,10 +25,13 @@ public static class DesktopCommandLine
         };
         var noAds = new Option<bool>("--no-ads") { Description = "No advertisements at all." };
         var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "Every ad load fails (to try the paths without ads)." };
+        var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored volumes stay as they are)." };
+        var volume = new Option<int?>("--volume") { Description = "Master volume in percent (0-100) for this run.", HelpName = "N" };
         var demo = new Option<bool>("--demo") { Hidden = true };
 
         frames.Validators.Add(result => RequireAtLeast(result, frames, 1));
         cohorts.Validators.Add(result => RequireAtLeast(result, cohorts, 0));
+        volume.Validators.Add(result => RequireWithin(result, volume, 0, 100));
         logLevel.Validators.Add(result =>
         {
             if (!LogLevelText.TryParse(result.GetValueOrDefault<string>(), out _))
@@ -39,7 +42,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Tallyhold: runner levels, a town and card battles.")
         {
-            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, demo,
+            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, mute, volume, demo,
         };
         root.SetAction(parse => run(new LaunchSettings
         {
@@ -53,6 +56,8 @@ public static class DesktopCommandLine
             LogLevel = LogLevelText.Parse(parse.GetValue(logLevel) ?? "information"),
             NoAds = parse.GetValue(noAds),
             AdsNoFill = parse.GetValue(adsNoFill),
+            Mute = parse.GetValue(mute),
+            Volume = parse.GetValue(volume),
             Demo = parse.GetValue(demo),
         }));
         return root;
@@ -74,6 +79,15 @@ public static class DesktopCommandLine
         }
 
         return parsed;
+    }
+
+    private static void RequireWithin(OptionResult result, Option<int?> option, int minimum, int maximum)
+    {
+        if (result.Tokens is [var token] && int.TryParse(token.Value, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            && (value < minimum || value > maximum))
+        {
+            result.AddError($"{option.Name} must be within {minimum} and {maximum}.");
+        }
     }
 
     private static void RequireAtLeast(OptionResult result, Option<int?> option, int minimum)

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
+using Tallyhold.Desktop.Audio;
 using Tallyhold.Desktop.Platform;
+using Tallyhold.Desktop.Window;
 using Tallyhold.Engine.Core;
 using Tallyhold.Game.Platform;
 
@@ -13,15 +15,19 @@ public sealed class DesktopServices : IDisposable
     private readonly ExitFlushRegistration _exitFlush;
     private bool _disposed;
 
-    private DesktopServices(FileSettingsStore store, JsonLinesEventLog events, DesktopWebRequests web, ExitFlushRegistration exitFlush)
+    private DesktopServices(FileSettingsStore store, JsonLinesEventLog events, DesktopWebRequests web, ExitFlushRegistration exitFlush, IAudioService audio)
     {
         Store = store;
+        Audio = audio;
         _events = events;
         _web = web;
         _exitFlush = exitFlush;
     }
 
     public FileSettingsStore Store { get; }
+
+    /// <summary>The sound facility: the audio device's, or the silent one (headless, or no device).</summary>
+    public IAudioService Audio { get; }
 
     /// <summary>
     /// Creates every service and puts it into <see cref="GameServices"/>. Callbacks of the services reach the
@@ -46,10 +52,24 @@ public sealed class DesktopServices : IDisposable
         GameServices.Haptics = new DesktopHaptics(logs.CreateLogger("Haptics"));
         // The noise only shakes the view; a seed keeps a reproduced run identical all the same.
         GameServices.Noise = new GradientNoise(settings.Seed ?? Random.Shared.Next());
+        GameServices.Audio = OpenAudio(settings, logs, world);
 
         // A SIGTERM saves at once and then lets the loop close in order.
         var exitFlush = store.InstallExitFlush(quit.Request);
-        return new DesktopServices(store, events, web, exitFlush);
+        return new DesktopServices(store, events, web, exitFlush, GameServices.Audio);
+    }
+
+    // The window's runs get the audio device (the library's messages go to the log first); a headless run is silent.
+    private static IAudioService OpenAudio(LaunchSettings settings, ILoggerFactory logs, World world)
+    {
+        if (settings.Headless)
+        {
+            return new SilentAudio();
+        }
+
+        var log = logs.CreateLogger("Audio");
+        RaylibLog.Attach(log);
+        return DesktopAudio.Open(world.Content, log);
     }
 
     /// <summary>Saves pending settings; the window calls this when it closes.</summary>
@@ -65,6 +85,7 @@ public sealed class DesktopServices : IDisposable
         _disposed = true;
         Store.Flush();
         _exitFlush.Dispose();
+        (Audio as IDisposable)?.Dispose();
         _web.Dispose();
         _events.Dispose();
         GameServices.Reset();

@@ -29,6 +29,12 @@ public sealed record LaunchSettings
 
     public bool AdsNoFill { get; init; }
 
+    /// <summary>No sound this run.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Master volume in percent for this run; null plays the stored one.</summary>
+    public int? Volume { get; init; }
+
     /// <summary>A throwaway scene that shows off every kind of drawable, instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -37,5 +43,7 @@ public sealed record LaunchSettings
         StartScene = StartScene,
         NoAds = NoAds,
         AdsNoFill = AdsNoFill,
+        Muted = Mute,
+        Volume = Volume,
     };
 }

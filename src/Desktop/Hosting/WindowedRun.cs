@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using Tallyhold.Desktop.Audio;
 using Tallyhold.Desktop.Input;
 using Tallyhold.Desktop.Rendering;
 using Tallyhold.Desktop.Window;
@@ -36,7 +37,8 @@ internal sealed class WindowedRun
         // The window library saves its own F12 capture into the working directory: keep it in the data directory,
         // never in the player's (or the repository's) current folder.
         Directory.SetCurrentDirectory(_dataDirectory);
-        using var window = new GameWindow(_world.Time.TargetFrameRate);
+        var placementFile = new WindowPlacementFile(_dataDirectory, _log);
+        using var window = new GameWindow(_world.Time.TargetFrameRate, placementFile.Read(), _log);
         if (!window.IsOpen)
         {
             throw new InvalidOperationException("The window did not open");
@@ -48,6 +50,7 @@ internal sealed class WindowedRun
         // No motor on a desktop: a pulse jolts the picture by a pixel or two; the player's haptics switch silences both.
         var jolt = new HapticViewJolt();
         var haptics = GameServices.Haptics as DesktopHaptics;
+        var audio = GameServices.Audio as DesktopAudio;
         if (haptics != null)
         {
             haptics.Pulsed += jolt.Pulse;
@@ -60,20 +63,29 @@ internal sealed class WindowedRun
             var viewport = window.UpdateViewport();
             _world.Screen.Width = viewport.Width;
             _world.Screen.Height = viewport.Height;
+            window.TrackPlacement();
             _world.NotifyFocus(window.IsFocused);
             _world.NotifyPause(window.IsMinimized);
             PointerFeed.Apply(_world.Input, window.ReadMouse());
+            // Alt+Enter belongs to the window (fullscreen), so the game never sees that Enter.
+            var enter = window.WasKeyPressed(KeyboardKey.Enter) || window.WasKeyPressed(KeyboardKey.KpEnter);
+            var altEnter = enter && (window.IsKeyDown(KeyboardKey.LeftAlt) || window.IsKeyDown(KeyboardKey.RightAlt));
             KeyboardFeed.Apply(
                 _world,
                 window.ReadTypedCharacters(),
                 window.WasKeyTyped(KeyboardKey.Backspace),
-                window.WasKeyPressed(KeyboardKey.Enter) || window.WasKeyPressed(KeyboardKey.KpEnter),
+                enter && !altEnter,
                 window.WasKeyPressed(KeyboardKey.Escape));
             FunctionKeys(window);
+            if (altEnter || window.WasKeyPressed(KeyboardKey.F11))
+            {
+                window.ToggleFullscreen();
+            }
 
             var frameSeconds = timer.Next(window.LastFrameSeconds);
             _world.Step(frameSeconds);
             jolt.Advance(frameSeconds);
+            audio?.Update(frameSeconds);
             frames++;
             if (_world.Time.TargetFrameRate != frameRate)
             {
@@ -106,14 +118,16 @@ internal sealed class WindowedRun
             haptics.Pulsed -= jolt.Pulse;
         }
 
+        placementFile.Write(window.Placement);
         onWindowClosing();
         return frames;
     }
 
-    // Function keys open the testers' panels (F2 cohort picker, F3 info overlay); F12 also saves a screenshot below.
+    // F1-F10 reach the game for the testers' panels (F2 cohort picker, F3 info overlay); F11 is the window's
+    // fullscreen key and F12 saves a screenshot.
     private void FunctionKeys(GameWindow window)
     {
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 10; i++)
         {
             if (window.WasKeyPressed(KeyboardKey.F1 + i))
             {

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using Tallyhold.Desktop.Input;
 
@@ -10,11 +11,17 @@ internal sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Tallyhold";
 
+    private readonly ILogger? _log;
     private bool _open;
+    private WindowPlacement _windowed;
 
-    /// <summary>Opens the window; only call when a display exists (the library crashes the process otherwise).</summary>
-    public GameWindow(int targetFrameRate)
+    /// <summary>
+    /// Opens the window (where it stood last time, when remembered and still on a screen); only call when a display
+    /// exists (the library crashes the process otherwise).
+    /// </summary>
+    public GameWindow(int targetFrameRate, WindowPlacement? remembered = null, ILogger? log = null)
     {
+        _log = log;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         _open = Raylib.IsWindowReady();
@@ -22,10 +29,66 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(targetFrameRate);
         // Escape belongs to the game (a back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        TrackPlacement();
+        if (_open)
+        {
+            WindowIcon.Apply();
+            Restore(remembered);
+        }
+
         Viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public bool IsOpen => _open;
+
+    /// <summary>True while the window fills its screen (borderless, so switching is quick and the desktop keeps its mode).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window stands when not filling the screen, and whether it fills it now: what the next start brings back.</summary>
+    public WindowPlacement Placement => _windowed with { Fullscreen = IsFullscreen };
+
+    /// <summary>The monitors of the desktop as they are now.</summary>
+    public static IReadOnlyList<ScreenArea> Screens()
+    {
+        var screens = new List<ScreenArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            var width = Raylib.GetMonitorWidth(i);
+            var height = Raylib.GetMonitorHeight(i);
+            if (width > 0 && height > 0)
+            {
+                screens.Add(new ScreenArea((int)position.X, (int)position.Y, width, height));
+            }
+        }
+
+        return screens;
+    }
+
+    /// <summary>Fills the screen or goes back to the window; the game view stays letterboxed at 9:16 either way.</summary>
+    public void ToggleFullscreen()
+    {
+        TrackPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        _log?.LogInformation("Fullscreen {State} ({Width} x {Height})", IsFullscreen ? "on" : "off", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Notes the window's place and size while it is an ordinary window; call once a frame.</summary>
+    public void TrackPlacement()
+    {
+        if (!_open || IsFullscreen || IsMinimized)
+        {
+            return;
+        }
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width > 0 && height > 0)
+        {
+            var position = Raylib.GetWindowPosition();
+            _windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height);
+        }
+    }
 
     /// <summary>Where the game view sits in the window this frame.</summary>
     public GameViewport Viewport { get; private set; }
@@ -68,6 +131,8 @@ internal sealed class GameWindow : IDisposable
 
     public bool WasKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
     /// <summary>A key pressed or auto-repeated while held (for editing keys).</summary>
     public bool WasKeyTyped(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
@@ -90,6 +155,23 @@ internal sealed class GameWindow : IDisposable
     }
 
     public void EndPresent() => Raylib.EndDrawing();
+
+    private void Restore(WindowPlacement? remembered)
+    {
+        if (remembered is not { } placement || placement.OntoScreens(Screens()) is not { } fitted)
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        _windowed = fitted with { Fullscreen = false };
+        _log?.LogInformation("Window restored to {Width} x {Height} at ({X}, {Y})", fitted.Width, fitted.Height, fitted.X, fitted.Y);
+        if (placement.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     public void Dispose()
     {
