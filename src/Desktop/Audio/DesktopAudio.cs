@@ -35,6 +35,12 @@ internal sealed unsafe class DesktopAudio : IAudioService, IDisposable
     /// <summary>Opens the audio device and starts making the sounds; the silent facility when there is no device.</summary>
     public static IAudioService Open(ContentStore content, ILogger log)
     {
+        if (!AudioDeviceCheck.MayHaveDevice())
+        {
+            log.LogInformation(NoDeviceMessage);
+            return new SilentAudio();
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

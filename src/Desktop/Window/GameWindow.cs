@@ -70,7 +70,15 @@ internal sealed class GameWindow : IDisposable
     {
         TrackPlacement();
         Raylib.ToggleBorderlessWindowed();
-        _log?.LogInformation("Fullscreen {State} ({Width} x {Height})", IsFullscreen ? "on" : "off", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (IsFullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            _log?.LogInformation("Fullscreen on ({Width} x {Height})", Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        else
+        {
+            _log?.LogInformation("Fullscreen off ({Width} x {Height})", _windowed.Width, _windowed.Height);
+        }
     }
 
     /// <summary>Notes the window's place and size while it is an ordinary window; call once a frame.</summary>
