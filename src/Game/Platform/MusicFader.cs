@@ -7,7 +7,7 @@ namespace Tallyhold.Game.Platform;
 /// </summary>
 public sealed class MusicFader
 {
-    /// <summary>Real seconds the duck takes to go down or come back.</summary>
+    /// <summary>Real seconds the duck takes to go down or to come back.</summary>
     public const float DuckSeconds = 0.25f;
 
     private float _fadeSeconds;
@@ -15,6 +15,7 @@ public sealed class MusicFader
     private float _outgoingStart;
     private float _duck = 1f;
     private float _duckTarget = 1f;
+    private float _duckSpan = 1f;
 
     /// <summary>The track fading in (or playing).</summary>
     public MusicTrack Current { get; private set; }
@@ -49,7 +50,12 @@ public sealed class MusicFader
     }
 
     /// <summary>Ducks to gain (0..1) or comes back to full.</summary>
-    public void SetDucked(bool ducked, float gain) => _duckTarget = ducked ? Math.Clamp(gain, 0f, 1f) : 1f;
+    public void SetDucked(bool ducked, float gain)
+    {
+        var level = float.IsFinite(gain) ? Math.Clamp(gain, 0f, 1f) : 1f;
+        _duckSpan = Math.Max(1f - level, 0.01f);
+        _duckTarget = ducked ? level : 1f;
+    }
 
     /// <summary>Moves the fade and the duck on by real seconds.</summary>
     public void Advance(float realSeconds)
@@ -65,7 +71,8 @@ public sealed class MusicFader
             Outgoing = MusicTrack.None;
         }
 
-        var step = realSeconds / DuckSeconds;
+        // The duck goes all the way down (or up) in DuckSeconds, however deep it is.
+        var step = realSeconds / DuckSeconds * _duckSpan;
         _duck = _duck < _duckTarget ? Math.Min(_duckTarget, _duck + step) : Math.Max(_duckTarget, _duck - step);
     }
 

@@ -9,7 +9,7 @@ public class DesktopCommandLineTests
     public void Every_option_reaches_the_settings()
     {
         var settings = DesktopCommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--cohorts", "7", "--seed", "42", "--frames", "400", "--screenshot", "shot.png", "--headless", "--scene", "Level_3", "--log-level", "debug", "--no-ads", "--ads-no-fill"],
+            ["--data-dir", "/tmp/d", "--cohorts", "7", "--seed", "42", "--frames", "400", "--screenshot", "shot.png", "--headless", "--scene", "Level_3", "--log-level", "debug", "--no-ads", "--ads-no-fill", "--mute", "--volume", "40"],
             out var errors);
 
         Assert.Empty(errors);
@@ -23,6 +23,7 @@ public class DesktopCommandLineTests
         Assert.Equal(LogLevel.Debug, settings.LogLevel);
         var game = settings.ToGameOptions();
         Assert.Equal(("Level_3", true, true), (game.StartScene, game.NoAds, game.AdsNoFill));
+        Assert.Equal((true, 40), (game.Muted, game.Volume));
     }
 
     [Fact]
@@ -39,6 +40,9 @@ public class DesktopCommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--cohorts", "-1")]
     [InlineData("--log-level", "loud")]
+    [InlineData("--volume", "101")]
+    [InlineData("--volume", "-5")]
+    [InlineData("--volume", "loud")]
     [InlineData("--unknown", "1")]
     public void Bad_options_are_refused(string option, string value)
     {
