@@ -38,9 +38,11 @@ public sealed class EscapeCloses : Component
 
     private bool EscapePressed()
     {
-        foreach (var stroke in KeyboardInput.Of(World).Strokes)
+        // Indexed, not foreach: this runs every frame a panel is open and must not allocate.
+        var strokes = KeyboardInput.Of(World).Strokes;
+        for (var i = 0; i < strokes.Count; i++)
         {
-            if (stroke.Key == KeyboardKey.Escape)
+            if (strokes[i].Key == KeyboardKey.Escape)
             {
                 return true;
             }
