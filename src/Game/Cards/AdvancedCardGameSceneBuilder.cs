@@ -22,6 +22,9 @@ public static class AdvancedCardGameSceneBuilder
     public const int ZoneLayer = 25;
     public const int BoardLayer = 26;
 
+    // Above the pop-up panels (50) so their money panel cannot cover the result, below the money counter (60).
+    private const int ResultSortingOrder = 55;
+
     public static void Build(SceneBuildContext ctx)
     {
         var world = ctx.World;
@@ -221,7 +224,7 @@ public static class AdvancedCardGameSceneBuilder
         victory.GameObject.SetActive(false);
         game.VictoryText = victory.GameObject;
 
-        var resultCanvas = UiFactory.Canvas(world, "CardResultCanvas", 20);
+        var resultCanvas = UiFactory.Canvas(world, "CardResultCanvas", ResultSortingOrder);
         var root = UiFactory.Stretched(resultCanvas.Transform, "ResultPanel");
         var group = root.AddComponent<CanvasGroup>();
         var shade = root.AddComponent<Image>();
