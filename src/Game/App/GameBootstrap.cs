@@ -43,6 +43,6 @@ public static class GameBootstrap
         scenes.Register(new SceneDefinition(SceneCatalog.PreloadScene, SceneCatalog.PreloadSceneIndex, ctx => PreloadSceneBuilder.Build(ctx, startup)));
         scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.CardGame, SceneCatalog.CardGameIndex, CardGameSceneBuilder.Build));
-        scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, CardGameSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, Cards.AdvancedCardGameSceneBuilder.Build));
     }
 }
