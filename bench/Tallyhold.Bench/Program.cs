@@ -18,9 +18,11 @@ internal static class Program
                 return RunnerBenchmark.Run(args);
             case "town":
                 return TownBenchmark.Run(args);
+            case "battle":
+                return BattleBenchmark.Run(args);
             default:
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
-                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner, town");
+                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner, town, battle (add \"render\" to also draw it, needs a display)");
                 return 2;
         }
     }

@@ -51,7 +51,7 @@ public static class BattleFieldBuilder
         field.EnemyIncreaseParticleEffectTemplate = Effect(root.Transform, "EnemyIncrease", BattleFieldLook.C(look.Enemy.Landing), 8, 2.5f, 0.18f, 0.6f);
         field.DecreaseParticleEffectTemplate = Effect(root.Transform, "Decrease", BattleFieldLook.C(look.DecreaseSmoke), 26, 3.5f, 0.45f, 0.2f,
             ParticleShape.Sphere, 0.6f);
-        field.KillParticleEffectTemplate = Effect(root.Transform, "Kill", BattleFieldLook.C(look.HitSpark), 9, 4.5f, 0.16f, 1.2f, ParticleShape.Sphere, 0.1f);
+        field.KillParticleEffectTemplate = Effect(root.Transform, "Kill", BattleFieldLook.C(look.HitSpark), 14, 5f, 0.3f, 1.2f, ParticleShape.Sphere, 0.15f);
 
         field.YourSoldiersCountTooltipTemplate = Label(world, "YourHpLabel", look, look.Your);
         field.EnemySoldiersCountTooltipTemplate = Label(world, "EnemyHpLabel", look, look.Enemy);

@@ -22,7 +22,7 @@ public sealed record BattleFieldLook
     public BattleCameraLook Camera { get; init; } = new();
     public BattleSoldierLook Soldier { get; init; } = new();
     public BattleSideLook Your { get; init; } = new();
-    public BattleSideLook Enemy { get; init; } = new() { Tunic = "#E0463C", Label = "#C93A30" };
+    public BattleSideLook Enemy { get; init; } = new() { Tunic = "#E0463C", Helmet = "#9E2A26", Label = "#C93A30" };
     public SoldierRankLook[] Ranks { get; init; } = [new()];
     public BattleLabelLook Label { get; init; } = new();
     public string DeadColor { get; init; } = "#6E6E78";

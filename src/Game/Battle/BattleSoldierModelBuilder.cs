@@ -23,7 +23,7 @@ public static class BattleSoldierModelBuilder
         var soldierLook = look.Soldier;
         var rank = look.RankFor(hp);
         var tunic = BattleFieldLook.C(side.Tunic);
-        var helmet = BattleFieldLook.C(rank.Helmet);
+        var helmet = BattleFieldLook.C(string.IsNullOrEmpty(rank.Helmet) ? side.Helmet : rank.Helmet);
         var skin = BattleFieldLook.C(soldierLook.Skin);
         var outline = BattleFieldLook.C(soldierLook.Outline);
 

@@ -4,7 +4,8 @@ namespace Tallyhold.Game.Battle;
 public sealed record SoldierRankLook
 {
     public int MinHp { get; init; } = 1;
-    public string Helmet { get; init; } = "#9C6B3F";
+    /// <summary>Helmet colour; empty wears the side's own helmet colour.</summary>
+    public string Helmet { get; init; } = string.Empty;
 
     /// <summary>Plume colour on top of the helmet; empty for none.</summary>
     public string Plume { get; init; } = string.Empty;
