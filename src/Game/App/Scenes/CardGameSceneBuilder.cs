@@ -2,7 +2,6 @@ using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
-using Tallyhold.Game.Battle;
 using Tallyhold.Game.Cards;
 using Tallyhold.Game.Frame.Ui;
 
@@ -23,9 +22,11 @@ public static class CardGameSceneBuilder
         PopUpPanelsBuilder.Build(ctx, withRankingPanel: true);
 
         var theme = UiTheme.Load(ctx.Content, world.Log);
-        var field = BattleFieldBuilder.Build(ctx);
-        new GameObject(world, "BattlePreview").AddComponent<BattlePreviewController>().Field = field;
+        ctx.Scene.RenderSettings.SkyTop = UiTheme.C(theme.PanelDark);
+        ctx.Scene.RenderSettings.SkyBottom = UiTheme.C(theme.Secondary);
         var canvas = UiFactory.Canvas(world, "CardCanvas");
+        UiFactory.Label(canvas.Transform, "Title", ctx.Scene.Name, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 160f),
+            theme.HeadingSize, UiTheme.C(theme.TextLight), TextAnchor.MiddleCenter, UiTheme.C(theme.Outline), 6f);
         var size = new Vector2(theme.ButtonWidth, theme.ButtonHeight);
         UiFactory.Button(canvas.Transform, "CastleButton", "Town", new Vector2(0.5f, 0f), new Vector2(0f, 440f), size,
             UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius, exits.GoToCastle);
