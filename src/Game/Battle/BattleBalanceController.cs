@@ -1,4 +1,5 @@
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Battle;
 
@@ -15,9 +16,11 @@ public sealed class BattleBalanceController : SceneSingleton<BattleBalanceContro
     public float MaxRatio { get; set; } = 2f;
 
     /// <summary>The run's difficulty in [0, 1]; 0.5 when the game starts.</summary>
-    public static float DynamicDifficulty => GameRuntime.HasWorld ? DynamicDifficultyRecord.Of(GameRuntime.World).Value : DynamicDifficultyRecord.Initial;
+    public static float DynamicDifficulty => Record.Value;
 
     public float EnemyToPlayerRatio => _enemyToPlayerRatio;
+
+    private static DynamicDifficultyRecord Record => GameContext.Current.Record<DynamicDifficultyRecord>();
 
     public void Init(int enemySoldierCount, int yourSoldierCount)
     {
@@ -29,12 +32,7 @@ public sealed class BattleBalanceController : SceneSingleton<BattleBalanceContro
     /// <summary>After a loss the run gets easier (halved), after a win harder (halfway to 1).</summary>
     public static void ChangeDinamicDifficulty(bool isMakingGameEasier)
     {
-        if (!GameRuntime.HasWorld)
-        {
-            return;
-        }
-
-        var record = DynamicDifficultyRecord.Of(GameRuntime.World);
+        var record = Record;
         record.Value = isMakingGameEasier ? record.Value * 0.5f : (record.Value + 1f) * 0.5f;
     }
 

@@ -8,6 +8,7 @@ using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Tweens;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
 
 namespace Tallyhold.Game.Cards;
@@ -54,7 +55,11 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
     private Action? _pointerUp;
 
     /// <summary>True while a for-other-cards card is being applied: no card can be picked up meanwhile.</summary>
-    public static bool DontAllowControl { get; set; }
+    public static bool DontAllowControl
+    {
+        get => GameContext.Current.Record<CardInputLock>().Locked;
+        set => GameContext.Current.Record<CardInputLock>().Locked = value;
+    }
 
     /// <summary>The inner part that tilts and flips; animated apart from the card itself.</summary>
     public Transform? Container { get; set; }
