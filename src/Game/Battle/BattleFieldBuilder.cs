@@ -112,7 +112,7 @@ public static class BattleFieldBuilder
             Tile(root, "Stripe" + i, new Vector3(0f, 0.005f, z), new Vector2(width, stripeDepth), BattleFieldLook.C(look.GroundStripe));
         }
 
-        Slab(root, "MiddleLine", new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.01f, 0.08f), Color.FromHex("#F4F8EC"));
+        Slab(root, "MiddleLine", new Vector3(0f, 0.01f, 0f), new Vector3(width, 0.01f, 0.22f), Color.FromHex("#E9F3DC"));
         foreach (var prop in look.Props)
         {
             var kind = (int)prop[0];

@@ -10,4 +10,7 @@ public sealed record CardFaceLook
     public string Description { get; init; } = "#FFFFFF";
     public string MainText { get; init; } = string.Empty;
     public string DescriptionText { get; init; } = string.Empty;
+
+    /// <summary>Whether the face prints its description; a standard card's sign and number say it all at table size.</summary>
+    public bool ShowDescription { get; init; } = true;
 }

@@ -57,8 +57,10 @@ internal static class CardModelBuilder
         view.Icon = CardArt.Sprite(t, "Badge", new Vector3(0f, size.Y * 0.1f, 0f), new Vector2(size.X * 0.8f), CardArt.C(look.Badge), "circle", true);
         var main = CardArt.Text(t, "Main", new Vector3(0f, size.Y * 0.1f, 0f), look.MainText, layout.MainTextSize, CardArt.C(look.Text), outline, 0.12f, true);
         view.MainTexts.Add(main);
-        view.Description = CardArt.Text(t, "Description", new Vector3(0f, -size.Y * 0.33f, 0f), look.DescriptionText, layout.DescriptionSize,
-            CardArt.C(look.Description), outline, 0.08f, true);
+        view.Description = look.ShowDescription
+            ? CardArt.Text(t, "Description", new Vector3(0f, -size.Y * 0.33f, 0f), look.DescriptionText, layout.DescriptionSize,
+                CardArt.C(look.Description), outline, 0.08f, true)
+            : null;
         view.CanUseBackground = CardArt.C(look.Background);
         view.CanUseIcon = CardArt.C(look.Badge);
         view.CanUseTextColors.Add(CardArt.C(look.Text));
