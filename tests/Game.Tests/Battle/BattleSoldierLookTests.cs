@@ -40,7 +40,7 @@ public class BattleSoldierLookTests
         var enemy = Assert.Single(labels, l => !l.Your);
         Assert.Equal("9", yours.Text);
         Assert.Equal("3", enemy.Text);
-        Assert.Equal(w.Field.YourArmyCenterPosition!.Value.Y + 1f, yours.Transform.Position.Y, 3);
+        Assert.Equal(w.Field.YourArmyCenterPosition!.Value.Y + yours.Height, yours.Transform.Position.Y, 3);
 
         w.Field.PrepareBattleByHP(15, 3, true, false, false, null);
         w.Host.Step();
