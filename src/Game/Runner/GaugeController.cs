@@ -26,6 +26,8 @@ public sealed class GaugeController : Component
     private Quaternion _arrowDefaultRotation;
     private int _highlighted = -1;
     private bool _paying;
+    private bool _stopping;
+    private bool _exitsRevealed;
 
     public TriggerButton? StopBtn { get; set; }
 
@@ -177,6 +179,8 @@ public sealed class GaugeController : Component
         }
 
         _arrowTween.Pause();
+        _stopping = true;
+        SetExitsOpen(false);
         ButtonTutorial?.SetTutorialEnabled(false);
         SetPulses(on: false);
         SetHighlight(GetCurrentMultiplierIndex(), on: true);
@@ -206,11 +210,7 @@ public sealed class GaugeController : Component
             StopBtn.Interactable = false;
         }
 
-        // The decline belongs to the swinging gauge; once the stop pays, leaving early would skip the payout.
-        if (NoThanksBtn != null)
-        {
-            NoThanksBtn.Interactable = false;
-        }
+        SetExitsOpen(false);
 
         GaugeReports.StopAccepted(placement);
         var payout = World.Tweens.Sequence().SetLink(this);
@@ -227,7 +227,24 @@ public sealed class GaugeController : Component
         }
 
         SetPulses(on: true);
+        _stopping = false;
+        SetExitsOpen(_exitsRevealed);
         StartArrowAnimation();
+    }
+
+    // The decline and the screen's other ways out (next level, retry, town) belong to the swinging gauge: from the
+    // stop until its video fails, and for good once the stop pays, leaving early would skip the payout.
+    private void SetExitsOpen(bool open)
+    {
+        if (NoThanksBtn != null)
+        {
+            NoThanksBtn.Interactable = open;
+        }
+
+        if (DelayedButtonsCanvas != null)
+        {
+            DelayedButtonsCanvas.Interactable = open;
+        }
     }
 
     private void Multiply()
@@ -295,16 +312,8 @@ public sealed class GaugeController : Component
 
         reveal.AppendCallback(() =>
         {
-            // A stop that already pays keeps the decline shut.
-            if (NoThanksBtn != null && !_paying)
-            {
-                NoThanksBtn.Interactable = true;
-            }
-
-            if (DelayedButtonsCanvas != null)
-            {
-                DelayedButtonsCanvas.Interactable = true;
-            }
+            _exitsRevealed = true;
+            SetExitsOpen(!_stopping && !_paying);
         });
     }
 

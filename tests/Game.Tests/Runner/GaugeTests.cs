@@ -1,4 +1,6 @@
 using Tallyhold.Engine.Mathematics;
+using Tallyhold.Engine.Scenes;
+using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Publisher;
@@ -176,6 +178,26 @@ public class GaugeTests
         Assert.Equal(5000f + ((multiplier - 1) * 250f), DataProvider.GetMoney());
         Assert.Equal([(250L, multiplier, segment, multiplier * 250L)], w.GaugeUses);
         Assert.Equal(LongInt.MinifyDouble(multiplier * 250f), w.Gauge.ScoreOnTop!.Content);
+    }
+
+    [Fact]
+    public void WhileAStopPaysTheNextLevelButtonCannotSkipThePayout()
+    {
+        var w = new GaugeWorld(earned: 100f, money: 1000f, rewardVideo: false);
+        w.ShowWin();
+        var nextIndex = RunnerGameController.BuildIndexOfLevel(RunnerGameController.WrapLevelNum(w.Game.LevelNum + 1));
+        w.World.Scenes.Register(new SceneDefinition("NextLevel", nextIndex, _ => { }));
+        w.Host.RunFor(2.5f);
+        var next = w.World.FindObjectsOfType<Button>().First(b => b.GameObject.Name.StartsWith("NextLevel", StringComparison.Ordinal));
+
+        w.StopAt(300f);
+        w.Press(next.GameObject);
+        w.Host.RunFor(0.8f);
+        w.Press(next.GameObject);
+
+        Assert.True(w.Host.RunUntil(() => w.InTown, 150));
+        Assert.Equal(1000f + (4f * 100f), DataProvider.GetMoney());
+        Assert.Single(w.GaugeUses);
     }
 
     [Fact]
