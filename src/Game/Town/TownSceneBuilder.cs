@@ -61,7 +61,6 @@ public static class TownSceneBuilder
         unlock.SwitchTown = switchTown;
         unlock.UnlockPrices = economy.UnlockPrices.ToList();
         buttons.BuildingTutorialManager = tutorials;
-        buttons.BuildingsController = buildings;
         buttons.SwitchTown = switchTown;
         cameraSwitch.SwitchTown = switchTown;
 
