@@ -3,6 +3,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Battle;
@@ -139,6 +140,9 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
     public Quaternion TableRotation => Table?.WorldRotation ?? Quaternion.Identity;
 
     public Vector3 TableUp => Table?.Up ?? Vector3.UnitY;
+
+    /// <summary>How far above the pointer a held card sits, in table units (a mouse pointer hides little of a card).</summary>
+    public float DragLift { get; set; } = 0.25f;
 
     public AdvancedCardCombination GetCardCombination(int cardIndex) => _standardSet[cardIndex];
 
@@ -456,6 +460,32 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         local.Y = Math.Clamp(local.Y, Math.Min(lower, upper), upper);
         return ClampX(Table.TransformPoint(local));
     }
+
+    /// <summary>
+    /// The point of the table under a screen point, lifted up the table by <see cref="DragLift"/> so a held card sits just
+    /// above the pointer; null when the ray misses the table.
+    /// </summary>
+    public Vector3? TablePointUnder(Camera camera, Vector2 screen)
+    {
+        if (Table == null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(screen);
+        var normal = Table.Forward;
+        var facing = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(facing) < 1e-5f)
+        {
+            return null;
+        }
+
+        var distance = Vector3.Dot(Table.Position - ray.Origin, normal) / facing;
+        return distance <= 0f ? null : ray.Origin + (ray.Direction * distance) + (Table.Up * DragLift);
+    }
+
+    /// <summary>A point of the table kept inside the drag borders (the up-higher border for a for-other-cards card).</summary>
+    public Vector3 ClampDragTarget(Vector3 world, bool forOtherCards) => ClampDrag(world, Vector2.Zero, forOtherCards);
 
     /// <summary>How far up the table a world point lies.</summary>
     public float TableHeight(Vector3 world) => Table == null ? world.Y : Table.InverseTransformPoint(world).Y;

@@ -49,6 +49,7 @@ public static class AdvancedCardGameSceneBuilder
 
         var table = BuildTable(ctx, layout);
         game.Table = table;
+        game.DragLift = layout.DragLift;
         BuildBorders(game, table, layout);
         var zoneRoot = new GameObject(world, "SoldiersZones");
         game.YourZone = BuildZone(zoneRoot.Transform, true, battle.YourSoldiersDefaultPosition, layout, game);
