@@ -8,7 +8,8 @@ namespace Tallyhold.Desktop.Platform;
 
 /// <summary>
 /// Opens web addresses in the system browser and quits through the host. Only absolute http and https
-/// addresses are opened, and the address is one argument of the opener, never part of a shell command.
+/// addresses, and file addresses of documents that exist (the shipped privacy policy and user agreement), are
+/// opened, and the address is one argument of the opener, never part of a shell command.
 /// </summary>
 public sealed class DesktopAppShell : IAppShell
 {
@@ -30,7 +31,7 @@ public sealed class DesktopAppShell : IAppShell
     {
         if (!TryGetWebAddress(url, out var address))
         {
-            _log.LogWarning("Not opening {Url}: only absolute http and https addresses are opened", url);
+            _log.LogWarning("Not opening {Url}: only absolute http and https addresses and existing local documents are opened", url);
             return;
         }
 
@@ -56,6 +57,12 @@ public sealed class DesktopAppShell : IAppShell
         if (Uri.TryCreate(url, UriKind.Absolute, out var parsed)
             && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
             && !string.IsNullOrEmpty(parsed.Host))
+        {
+            address = parsed;
+            return true;
+        }
+
+        if (parsed is { IsFile: true } && File.Exists(parsed.LocalPath))
         {
             address = parsed;
             return true;

@@ -18,6 +18,7 @@ public static class RunnerLevelSceneBuilder
         var settings = LoadSettings(ctx);
         var game = RunnerLevelFactory.Build(ctx, LoadLevel(ctx, level, alternative), settings);
         DifficultyBalancingFactory.Build(ctx, game);
+        Publisher.Settings.SettingsPanelBuilder.Build(ctx, ctx.World.FindObjectOfType<PlayerController>(true), ctx.World.FindObjectOfType<TutorialController>(true)?.SimpleControlTutorial);
     }
 
     // A level whose file is missing or broken is still playable: a plain track to the finish, so the game goes on.
