@@ -89,7 +89,7 @@ public static class GateScreensBuilder
         var canvas = UiFactory.Canvas(world, "RealNameCanvas", look.RealNameSortingOrder);
         var manager = canvas.GameObject.AddComponent<RealNameManager>();
 
-        var ask = GateParts.Modal(canvas.Transform, "RealNameNode", look, 1100f, out var card);
+        var ask = GateParts.Modal(canvas.Transform, "RealNameNode", look, 1100f, out var card, -130f);
         GateParts.Title(card, look.RealNameTitle, look, theme);
         GateParts.Body(card, look.RealNameBody, look, theme, -190f, 220f);
         manager.NameField = GateParts.Field(card, "NameField", look.NamePlaceholder, -520f, IdentityNumber.MaxNameLength + 5, look, theme);
