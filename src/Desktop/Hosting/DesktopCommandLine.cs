@@ -25,6 +25,10 @@ public static class DesktopCommandLine
         };
         var noAds = new Option<bool>("--no-ads") { Description = "No advertisements at all." };
         var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "Every ad load fails (to try the paths without ads)." };
+        var agree = new Option<bool>("--agree")
+        {
+            Description = "Accept the privacy notice and the agreement and press Begin for the player (for testers and scripts).",
+        };
         var demo = new Option<bool>("--demo") { Hidden = true };
 
         frames.Validators.Add(result => RequireAtLeast(result, frames, 1));
@@ -39,7 +43,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Tallyhold: runner levels, a town and card battles.")
         {
-            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, demo,
+            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, agree, demo,
         };
         root.SetAction(parse => run(new LaunchSettings
         {
@@ -53,6 +57,7 @@ public static class DesktopCommandLine
             LogLevel = LogLevelText.Parse(parse.GetValue(logLevel) ?? "information"),
             NoAds = parse.GetValue(noAds),
             AdsNoFill = parse.GetValue(adsNoFill),
+            AutoAgree = parse.GetValue(agree),
             Demo = parse.GetValue(demo),
         }));
         return root;

@@ -29,6 +29,9 @@ public sealed record LaunchSettings
 
     public bool AdsNoFill { get; init; }
 
+    /// <summary>Accept the gate on the player's behalf.</summary>
+    public bool AutoAgree { get; init; }
+
     /// <summary>A throwaway scene that shows off every kind of drawable, instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -37,5 +40,6 @@ public sealed record LaunchSettings
         StartScene = StartScene,
         NoAds = NoAds,
         AdsNoFill = AdsNoFill,
+        AutoAgree = AutoAgree,
     };
 }

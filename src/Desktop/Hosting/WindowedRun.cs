@@ -111,16 +111,28 @@ internal sealed class WindowedRun
     }
 
     // Function keys open the testers' panels (F2 cohort picker, F3 info overlay); F12 also saves a screenshot below.
+    // F10 reaches the game only as the chord Ctrl+Shift+F10, which opens the operator panel (on a phone: four
+    // fingers held for 10 s), so a stray F10 never does.
     private void FunctionKeys(GameWindow window)
     {
         for (var i = 0; i < 12; i++)
         {
-            if (window.WasKeyPressed(KeyboardKey.F1 + i))
+            var key = KeyboardKey.F1 + i;
+            if (key == KeyboardKey.F10 && !IsOperatorChordHeld(window))
+            {
+                continue;
+            }
+
+            if (window.WasKeyPressed(key))
             {
                 Engine.UI.KeyboardInput.Of(_world).Press(Engine.UI.KeyboardKey.F1 + i);
             }
         }
     }
+
+    private static bool IsOperatorChordHeld(GameWindow window) =>
+        (window.IsKeyDown(KeyboardKey.LeftControl) || window.IsKeyDown(KeyboardKey.RightControl))
+        && (window.IsKeyDown(KeyboardKey.LeftShift) || window.IsKeyDown(KeyboardKey.RightShift));
 
     private void SaveScreenshot(FrameTarget target, string path)
     {

@@ -68,6 +68,8 @@ internal sealed class GameWindow : IDisposable
 
     public bool WasKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
     /// <summary>A key pressed or auto-repeated while held (for editing keys).</summary>
     public bool WasKeyTyped(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
