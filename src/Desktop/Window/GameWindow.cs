@@ -10,12 +10,14 @@ internal sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Tallyhold";
 
+    private readonly HashSet<KeyboardKey> _pressedKeys = [];
     private bool _open;
 
     /// <summary>Opens the window; only call when a display exists (the library crashes the process otherwise).</summary>
     public GameWindow(int targetFrameRate)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        LibraryCaptureFilter.Attach();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         _open = Raylib.IsWindowReady();
         Raylib.SetWindowMinSize(90, 160);
@@ -66,16 +68,35 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Frames per second the window waits for (0: as fast as it can draw).</summary>
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
-    public bool WasKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    /// <summary>
+    /// Takes the keys pressed since the last frame; call once a frame before <see cref="WasKeyPressed"/>. The
+    /// library's key state alone misses a key pressed and released between two frames, its queue of presses does not.
+    /// </summary>
+    public void ReadPressedKeys()
+    {
+        _pressedKeys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _pressedKeys.Add((KeyboardKey)key);
+        }
+    }
+
+    public bool WasKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || _pressedKeys.Contains(key);
 
     /// <summary>A key pressed or auto-repeated while held (for editing keys).</summary>
-    public bool WasKeyTyped(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    public bool WasKeyTyped(KeyboardKey key) => WasKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     /// <summary>Characters typed since the last frame.</summary>
     public string ReadTypedCharacters()
     {
+        var first = Raylib.GetCharPressed();
+        if (first == 0)
+        {
+            return string.Empty;
+        }
+
         var text = new System.Text.StringBuilder();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        for (var c = first; c != 0; c = Raylib.GetCharPressed())
         {
             text.Append(char.ConvertFromUtf32(c));
         }
@@ -89,7 +110,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.ClearBackground(Color.Black);
     }
 
-    public void EndPresent() => Raylib.EndDrawing();
+    /// <summary>Shows the frame; the library's own F12 capture is dropped (the game saves its screenshot itself).</summary>
+    public void EndPresent() => LibraryCaptureFilter.Present(Raylib.EndDrawing);
 
     public void Dispose()
     {
