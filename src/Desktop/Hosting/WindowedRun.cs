@@ -35,7 +35,7 @@ internal sealed class WindowedRun
         RaylibLog.Attach(_log);
         // Whatever the window library writes of its own goes to the data directory, never the player's current folder.
         Directory.SetCurrentDirectory(_dataDirectory);
-        using var window = new GameWindow(_world.Time.TargetFrameRate);
+        using var window = new GameWindow(_world.Time.TargetFrameRate, _log);
         if (!window.IsOpen)
         {
             throw new InvalidOperationException("The window did not open");

@@ -1,5 +1,8 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Raylib_cs;
 using Tallyhold.Desktop.Input;
+using Tallyhold.Desktop.Input.X11;
 
 namespace Tallyhold.Desktop.Window;
 
@@ -11,10 +14,11 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "Tallyhold";
 
     private readonly HashSet<KeyboardKey> _pressedKeys = [];
+    private readonly XInputRawButtons? _rawButtons;
     private bool _open;
 
     /// <summary>Opens the window; only call when a display exists (the library crashes the process otherwise).</summary>
-    public GameWindow(int targetFrameRate)
+    public GameWindow(int targetFrameRate, ILogger? log = null)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         LibraryCaptureFilter.Attach();
@@ -25,7 +29,14 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game (a back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_open)
+        {
+            _rawButtons = XInputRawButtons.TryOpen(NativeWindowId(), log ?? NullLogger.Instance);
+        }
     }
+
+    /// <summary>True when button presses come from the X server's raw events rather than the library's sampled state.</summary>
+    public bool HasRawButtons => _rawButtons != null;
 
     public bool IsOpen => _open;
 
@@ -57,6 +68,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The left button since the last frame, in game-view pixels.</summary>
     public MouseState ReadMouse()
     {
+        if (_rawButtons != null)
+        {
+            var raw = _rawButtons.ReadFrame(IsFocused);
+            return raw with { Position = Viewport.ToGameView(raw.Position) };
+        }
+
         var position = Viewport.ToGameView(Raylib.GetMousePosition());
         return new MouseState(
             position,
@@ -104,6 +121,9 @@ internal sealed class GameWindow : IDisposable
         return text.ToString();
     }
 
+    // The library hands out its native handle: on X11 the window's id.
+    private static unsafe nint NativeWindowId() => (nint)Raylib.GetWindowHandle();
+
     public void BeginPresent()
     {
         Raylib.BeginDrawing();
@@ -115,6 +135,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _rawButtons?.Dispose();
         if (_open)
         {
             Raylib.CloseWindow();
