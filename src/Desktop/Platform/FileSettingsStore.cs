@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -94,9 +95,39 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            // Values written every frame (a production bar) reuse their box instead of making a new one each time;
+            // the box never leaves the store (saves serialise under this lock).
+            if (_values.TryGetValue(key, out var v) && v is int)
+            {
+                Unsafe.Unbox<int>(v) = value;
+                _dirty = true;
+                return;
+            }
+        }
 
-    public void SetFloat(string key, float value) => Set(key, value);
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            if (_values.TryGetValue(key, out var v) && v is float)
+            {
+                Unsafe.Unbox<float>(v) = value;
+                _dirty = true;
+                return;
+            }
+        }
+
+        Set(key, value);
+    }
 
     public void SetString(string key, string value)
     {

@@ -10,6 +10,8 @@ public static class SettingsFileFormat
 {
     public const int Version = 1;
 
+    // U+FFFD, written as a number: it is a stand-in in stored text, never shown by the game.
+    private const char ReplacementCharacter = (char)0xFFFD;
     private const string IntTag = "int";
     private const string FloatTag = "float";
     private const string StringTag = "string";
@@ -168,7 +170,7 @@ public static class SettingsFileFormat
             }
             else if (char.IsSurrogate(chars[i]))
             {
-                chars[i] = '\uFFFD';
+                chars[i] = ReplacementCharacter;
             }
         }
 
