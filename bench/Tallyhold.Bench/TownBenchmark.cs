@@ -102,8 +102,10 @@ internal static class TownBenchmark
         {
             foreach (var pool in Pools)
             {
-                foreach (var soldier in pool.CollectedSoldiers)
+                var soldiers = pool.CollectedSoldiers;
+                for (var i = 0; i < soldiers.Count; i++)
                 {
+                    var soldier = soldiers[i];
                     if (soldier.Agent is not { } agent)
                     {
                         continue;
