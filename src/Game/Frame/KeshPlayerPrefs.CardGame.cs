@@ -16,15 +16,17 @@ public static partial class KeshPlayerPrefs
     private const string LastCardGameWonKey = "LastCardGameWon";
     private const string SoldrerResurrectingKey = "SoldrerResurrecting";
 
+    private static readonly KeyFamily WonCountForIslandKeys = new(WonCountForIslandPrefix);
+
     /// <summary>Card battles won on an island (town index + 1).</summary>
     public static int GetCardGameEnemyLoseCount(int islandIndex)
     {
         MigrateOldWonCount();
-        return Store.GetInt(WonCountForIslandPrefix + FormatInt(islandIndex));
+        return Store.GetInt(WonCountForIslandKeys[islandIndex]);
     }
 
     public static void SetCardGameEnemyLoseCount(int count, int islandIndex) =>
-        SetIntAndSave(WonCountForIslandPrefix + FormatInt(islandIndex), count);
+        SetIntAndSave(WonCountForIslandKeys[islandIndex], count);
 
     public static int GetCardGameFullEnemyLoseCount() =>
         GetCardGameEnemyLoseCount(1) + GetCardGameEnemyLoseCount(2) + GetCardGameEnemyLoseCount(3);
