@@ -36,7 +36,8 @@ internal static class TownBenchmark
         return 0;
     }
 
-    private static HeadlessHost Boot()
+    /// <summary>The town with every building built and all three pools full, as the benchmarks measure it.</summary>
+    internal static HeadlessHost Boot()
     {
         var store = new MemorySettingsStore();
         GameServices.Store = store;
