@@ -14,14 +14,24 @@ using Tallyhold.TestKit;
 
 namespace Tallyhold.Game.Tests.Cards;
 
-/// <summary>The real card battle scene in a headless world, with an army sent from town pool 1 and scripted pointer drags.</summary>
+/// <summary>
+/// The real card battle scene in a headless world, with an army sent from town pool 1 and scripted pointer drags. The
+/// card tutorial counts as passed unless asked for, so every card is touchable.
+/// </summary>
 internal sealed class CardTableWorld
 {
-    public CardTableWorld(ABTestingCohort cohorts = ABTesting.DefaultCohorts, int soldiers = 20, Action? seed = null, int randomSeed = 5)
+    public CardTableWorld(ABTestingCohort cohorts = ABTesting.DefaultCohorts, int soldiers = 20, Action? seed = null, int randomSeed = 5,
+        bool tutorial = false)
     {
         FreshProcess.Start();
         GameServices.Random = new SeededRandomSource(randomSeed);
         ABTesting.Init(cohorts);
+        if (!tutorial)
+        {
+            KeshPlayerPrefs.SetCardGameTutorialAsPassed();
+            KeshPlayerPrefs.SetCardGameSpecialTutorialAsPassed();
+        }
+
         seed?.Invoke();
         SentToFightData.SetSoldiers(Enumerable.Range(0, soldiers).Select(_ => new TestTownSoldier(1)), new TestPool(1), 40);
         Log = new RecordingLogger();
