@@ -44,11 +44,31 @@ public static class CardResultScreensBuilder
         var (win, gauge) = WinScreen(canvas, game, counter, counterLook, theme, runnerLook, gaugeTuning, schedule, layout);
         var draw = DrawScreen(canvas, game, counter, counterLook, theme);
         var lose = LoseScreen(popups, game, theme, runnerLook);
+        FightBanner(popups.Money, theme);
         popups.Win.Title.Content = WinTitle;
         popups.Lose.Title.Content = LoseTitle;
         game.WinUI = win;
         game.DrawUI = draw;
         return new Screens(win, draw, lose, gauge);
+    }
+
+    // The money panel the fight start fades in: here a ribbon under the counter instead of a card over the field.
+    private static void FightBanner(PopUpPanel money, UiTheme theme)
+    {
+        var panel = money.Group.GameObject;
+        if (panel.GetComponent<Image>() is { } veil)
+        {
+            veil.Color = Color.Clear;
+            veil.RaycastTarget = false;
+        }
+
+        money.Group.BlocksRaycasts = false;
+        money.Content.Parent?.GameObject.SetActive(false);
+        var ribbon = UiFactory.Element(panel.Transform, "FightBanner", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(820f, 110f));
+        ScreenParts.Shape(ribbon.Transform, "Back", Vector2.Zero, new Vector2(780f, 100f), Pill.WithAlpha(0.85f), cornerRadius: 50f);
+        ScreenParts.Shape(ribbon.Transform, "Coin", new Vector2(-330f, 0f), new Vector2(72f, 72f), Gold, Sprite.Circle);
+        ScreenParts.Label(ribbon.Transform, "CoinMark", "$", new Vector2(-330f, 2f), new Vector2(72f, 72f), 50f, Color.FromHex("#B86E00"));
+        ScreenParts.Label(ribbon.Transform, "Text", "消灭敌军，赢取奖金！", new Vector2(30f, 2f), new Vector2(640f, 100f), theme.LabelSize, Color.White, Ink, 4f);
     }
 
     private static (BattleSuccessUIController, GaugeController) WinScreen(Transform canvas, AdvancedCardGameController game, UIMoneyController counter,
@@ -58,10 +78,10 @@ public static class CardResultScreensBuilder
         screen.Game = game;
         screen.MoneyBurst = MoneyCounterBuilder.AddMoneyFly(counter, counterLook, score.RectTransform);
 
-        var gaugeBg = UiFactory.Element(root, "GaugeBg", Centre, new Vector2(0f, 40f), new Vector2(920f, 860f));
+        var gaugeBg = UiFactory.Element(root, "GaugeBg", Centre, new Vector2(0f, -40f), new Vector2(920f, 900f));
         var cardColor = Color.FromHex("#F7F9FC");
-        ScreenParts.Shape(gaugeBg.Transform, "Card", Vector2.Zero, new Vector2(920f, 860f), cardColor, cornerRadius: 56f);
-        var delayed = UiFactory.Element(gaugeBg.Transform, "DelayedButtons", Centre, new Vector2(0f, -500f), new Vector2(900f, 130f));
+        ScreenParts.Shape(gaugeBg.Transform, "Card", Vector2.Zero, new Vector2(920f, 900f), cardColor, cornerRadius: 56f);
+        var delayed = UiFactory.Element(gaugeBg.Transform, "DelayedButtons", Centre, new Vector2(0f, -520f), new Vector2(900f, 110f));
         var delayedGroup = delayed.AddComponent<CanvasGroup>();
         delayedGroup.Alpha = 0f;
         var parts = GaugeScreenBuilder.Build(gaugeBg.Transform, delayedGroup, look, theme, cardColor, counter, tuning, new CardGaugeHost(screen),
@@ -69,7 +89,7 @@ public static class CardResultScreensBuilder
         parts.NoThanks.GameObject.RectTransform!.AnchoredPosition = Vector2.Zero;
         // The earning is shown big above the gauge already; the gauge's own copy of it would say it twice.
         parts.Gauge.ScoreOnTop?.Transform.Parent?.GameObject.SetActive(false);
-        ScreenParts.Label(gaugeBg.Transform, "Hint", "停在最大的倍数上！", new Vector2(0f, 350f), new Vector2(860f, 80f), theme.LabelSize,
+        ScreenParts.Label(gaugeBg.Transform, "Hint", "停在最大的倍数上！", new Vector2(0f, 385f), new Vector2(860f, 80f), theme.LabelSize,
             UiTheme.C(theme.TextDark));
         screen.GaugeBg = gaugeBg;
 
@@ -114,10 +134,10 @@ public static class CardResultScreensBuilder
         var root = UiFactory.Stretched(canvas, name);
         root.AddComponent<Image>().Color = Dim;
         var group = root.AddComponent<CanvasGroup>();
-        Rays(root.Transform, new Vector2(0f, 640f), titleColor);
-        ScreenParts.Label(root.Transform, "Title", title, new Vector2(0f, 780f), new Vector2(1000f, 220f), theme.TitleSize, titleColor, Ink, 9f);
+        Rays(root.Transform, new Vector2(0f, 600f), titleColor);
+        ScreenParts.Label(root.Transform, "Title", title, new Vector2(0f, 700f), new Vector2(1000f, 200f), theme.TitleSize, titleColor, Ink, 9f);
 
-        var earning = UiFactory.Element(root.Transform, "Earning", Centre, new Vector2(0f, 590f), new Vector2(700f, 170f));
+        var earning = UiFactory.Element(root.Transform, "Earning", Centre, new Vector2(0f, 520f), new Vector2(700f, 170f));
         ScreenParts.Shape(earning.Transform, "Back", Vector2.Zero, new Vector2(640f, 160f), Pill, cornerRadius: 80f);
         var coin = ScreenParts.Shape(earning.Transform, "Coin", new Vector2(-230f, 0f), new Vector2(124f, 124f), Gold, Sprite.Circle);
         ScreenParts.Shape(coin.Transform, "Rim", Vector2.Zero, new Vector2(96f, 96f), Color.FromHex("#FFDD7A"), Sprite.Circle);
@@ -133,11 +153,11 @@ public static class CardResultScreensBuilder
     private static void Rays(Transform parent, Vector2 position, Color color)
     {
         var rays = UiFactory.Element(parent, "Rays", Centre, position, new Vector2(1400f, 1400f));
-        ScreenParts.Shape(rays.Transform, "Glow", Vector2.Zero, new Vector2(760f, 760f), color.WithAlpha(0.22f), Sprite.Circle);
+        ScreenParts.Shape(rays.Transform, "Glow", Vector2.Zero, new Vector2(760f, 760f), color.WithAlpha(0.16f), Sprite.Circle);
         const int Count = 12;
         for (var i = 0; i < Count; i++)
         {
-            ScreenParts.Pie(rays.Transform, "Ray", i * 360f / Count, 360f / Count / 2.2f, 700f, color.WithAlpha(0.16f));
+            ScreenParts.Pie(rays.Transform, "Ray", i * 360f / Count, 360f / Count / 2.2f, 700f, color.WithAlpha(0.1f));
         }
 
         rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 360f), 30f, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
@@ -161,7 +181,7 @@ public static class CardResultScreensBuilder
         UiTheme theme, RunnerScreensLook look)
     {
         var size = new Vector2(230f, 320f);
-        var section = UiFactory.Element(root, "UnlockCard", Centre, new Vector2(0f, -640f), size);
+        var section = UiFactory.Element(root, "UnlockCard", Centre, new Vector2(0f, -770f), size);
         section.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         var shine = ScreenParts.Shape(section.Transform, "Shine", Vector2.Zero, new Vector2(620f, 620f), Gold.WithAlpha(0f), Sprite.Circle);
         ScreenParts.Label(section.Transform, "Caption", "下一个奖励", new Vector2(0f, 215f), new Vector2(520f, 80f), theme.LabelSize, Color.White, Ink, 4f);
@@ -269,7 +289,8 @@ public static class CardResultScreensBuilder
         var badge = UiFactory.Element(content, "Army", Centre, new Vector2(0f, 150f), new Vector2(300f, 300f));
         ScreenParts.Shape(badge.Transform, "Disc", Vector2.Zero, new Vector2(280f, 280f), UiTheme.C(look.ReviveColor), Sprite.Circle);
         ScreenParts.Shape(badge.Transform, "Ring", Vector2.Zero, new Vector2(236f, 236f), Color.White.WithAlpha(0.3f), Sprite.Circle);
-        Shield(badge.Transform, new Vector2(-40f, 6f));
+        Soldier(badge.Transform, new Vector2(-92f, 6f), 0.8f);
+        Soldier(badge.Transform, new Vector2(-10f, 16f), 1f);
         ScreenParts.Label(badge.Transform, "Double", "×2", new Vector2(62f, -50f), new Vector2(160f, 110f), 96f, Gold, Ink, 6f);
         ScreenParts.Label(content, "SaveText", "看视频拯救军队，\n以双倍兵力再战一次", new Vector2(0f, -60f), new Vector2(820f, 140f), theme.LabelSize * 0.95f,
             dark);
@@ -294,10 +315,14 @@ public static class CardResultScreensBuilder
         return lose;
     }
 
-    private static void Shield(Transform parent, Vector2 position)
+    // A little soldier of the player's army: body, head and helmet.
+    private static void Soldier(Transform parent, Vector2 position, float scale)
     {
-        var shield = ScreenParts.Shape(parent, "Shield", position, new Vector2(120f, 140f), Color.FromHex("#F4F1EA"), cornerRadius: 40f);
-        ScreenParts.Shape(shield.Transform, "Band", Vector2.Zero, new Vector2(26f, 140f), Color.FromHex("#2A4C9E"));
-        ScreenParts.Shape(shield.Transform, "Boss", Vector2.Zero, new Vector2(46f, 46f), Gold, Sprite.Circle);
+        var soldier = UiFactory.Element(parent, "Soldier", Centre, position, new Vector2(100f, 160f));
+        soldier.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        ScreenParts.Shape(soldier.Transform, "Body", new Vector2(0f, -38f), new Vector2(84f, 86f), Color.FromHex("#3F7FE8"), cornerRadius: 26f);
+        ScreenParts.Shape(soldier.Transform, "Belt", new Vector2(0f, -48f), new Vector2(84f, 14f), Color.FromHex("#2A4C9E"));
+        ScreenParts.Shape(soldier.Transform, "Head", new Vector2(0f, 30f), new Vector2(64f, 64f), Color.FromHex("#F2C9A0"), Sprite.Circle);
+        ScreenParts.Pie(soldier.Transform, "Helmet", 0f, 180f, 36f, Color.FromHex("#2A4C9E")).RectTransform!.AnchoredPosition = new Vector2(0f, 38f);
     }
 }
