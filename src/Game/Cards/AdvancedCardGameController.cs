@@ -79,6 +79,12 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
 
     public NoValidMoveUIController? NoValidMove { get; set; }
 
+    /// <summary>The win screen, with the gauge and the unlock section; opened once the reward is paid.</summary>
+    public BattleSuccessUIController? WinUI { get; set; }
+
+    /// <summary>The draw screen.</summary>
+    public BattleSuccessUIController? DrawUI { get; set; }
+
     public AdvancedBattleController? Battle { get; set; }
 
     public CardGameExitController? Exits { get; set; }
@@ -174,6 +180,7 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         }
 
         Battle.FightStarting += OpenBarrier;
+        Battle.RewardsPaid += OnRewardsPaid;
         StartRoutine(StartGame());
     }
 
@@ -182,6 +189,7 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         if (Battle != null)
         {
             Battle.FightStarting -= OpenBarrier;
+            Battle.RewardsPaid -= OnRewardsPaid;
             Battle.OnWin -= OnWin;
         }
 
@@ -642,6 +650,17 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         var island = SentToFightData.GetIslandOrPoolID();
         KeshPlayerPrefs.SetCardGameEnemyLoseCount(KeshPlayerPrefs.GetCardGameEnemyLoseCount(island) + 1, island);
         StartRoutine(WinFeedback());
+    }
+
+    // The result screen opens with the whole earning once the last note has paid.
+    private void OnRewardsPaid(BattleOutcome outcome, float earning)
+    {
+        if (Exits != null)
+        {
+            Exits.Won = outcome == BattleOutcome.Win;
+        }
+
+        (outcome == BattleOutcome.Win ? WinUI : DrawUI)?.ShowSuccessUI(earning);
     }
 
     private IEnumerator WinFeedback()

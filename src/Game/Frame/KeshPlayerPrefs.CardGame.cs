@@ -15,6 +15,7 @@ public static partial class KeshPlayerPrefs
     private const string EnemyHPGrowStepKey = "EnemyHPGrowStep";
     private const string LastCardGameWonKey = "LastCardGameWon";
     private const string SoldrerResurrectingKey = "SoldrerResurrecting";
+    private const string LastUnfilledProgressKey = "LastUnfilledProgress";
 
     private static readonly KeyFamily WonCountForIslandKeys = new(WonCountForIslandPrefix);
 
@@ -112,6 +113,11 @@ public static partial class KeshPlayerPrefs
     public static bool GetLastCardGameWon() => Store.GetInt(LastCardGameWonKey) == 1;
 
     public static void SetLastCardGameWon(bool won) => SetIntAndSave(LastCardGameWonKey, won ? 1 : 0);
+
+    /// <summary>Where the card unlock bar stopped last time (0 when never filled).</summary>
+    public static float GetLastUnfilledProgress() => Store.GetFloat(LastUnfilledProgressKey);
+
+    public static void SetLastUnfilledProgress(float progress) => SetFloatAndSave(LastUnfilledProgressKey, progress);
 
     public static bool IsSoldrerResurrecting() => GetSoldrerResurrecting() == 1;
 

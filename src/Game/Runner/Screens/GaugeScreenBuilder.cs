@@ -26,11 +26,12 @@ public static class GaugeScreenBuilder
     /// <summary>
     /// Adds the gauge over area (the win card's content) and the decline button into delayed (a group that fades in
     /// with it). cardColor is the colour behind the dial. Without a tuning the built-in one is used; without a host the
-    /// gauge finds its host when it starts (<see cref="GaugeController.Host"/>).
+    /// gauge finds its host when it starts (<see cref="GaugeController.Host"/>). Without captions the buttons speak English.
     /// </summary>
     public static Parts Build(Transform area, CanvasGroup delayed, RunnerScreensLook look, UiTheme theme, Color cardColor, UIMoneyController? counter,
-        GaugeTuning? tuning = null, IGaugeHost? host = null)
+        GaugeTuning? tuning = null, IGaugeHost? host = null, GaugeCaptions? captions = null)
     {
+        captions ??= GaugeCaptions.Default;
         var world = area.GameObject.World;
         tuning = FitTuning(tuning ?? GaugeTuning.Default, look, world.Log);
         var root = UiFactory.Stretched(area, "Gauge");
@@ -60,7 +61,7 @@ public static class GaugeScreenBuilder
         payout.MoneyDestTransform = counter?.Icon?.Find("MoneyTarget") as RectTransform ?? counter?.Icon;
         payout.MoneyItemTemplate = MoneyNote(world, look);
 
-        var (stop, stopLook) = StopButton(root.Transform, look, theme);
+        var (stop, stopLook) = StopButton(root.Transform, look, theme, captions);
         gauge.StopBtn = stop;
         // The very first gauge points at its free stop.
         if (!KeshPlayerPrefs.IsGaugeFreePassed())
@@ -68,7 +69,7 @@ public static class GaugeScreenBuilder
             gauge.ButtonTutorial = StopHint(root.Transform, stop, look);
         }
 
-        var noThanks = NoThanks(delayed.Transform, theme);
+        var noThanks = NoThanks(delayed.Transform, theme, captions.NoThanks);
         gauge.NoThanksBtn = noThanks;
         gauge.NoThanksText = noThanks.GetComponentInChildren<Text>(includeInactive: true);
         return new Parts(gauge, stopLook, noThanks, dial.RectTransform!);
@@ -167,9 +168,10 @@ public static class GaugeScreenBuilder
         return template;
     }
 
-    private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme)
+    private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme,
+        GaugeCaptions captions)
     {
-        var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", "STOP", new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
+        var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", captions.Stop, new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
             theme.ButtonTextSize * 1.15f, StopSize.Y / 2f);
         label.RectTransform!.AnchoredPosition = new Vector2(30f, 3f);
         var shadow = root.Transform.Find("Shadow")!.GameObject.GetComponent<Image>()!;
@@ -179,7 +181,7 @@ public static class GaugeScreenBuilder
 
         var moneyIcon = ScreenParts.Shape(root.Transform, "MoneyIcon", new Vector2(-170f, 0f), new Vector2(86f, 86f), Color.White, Sprite.Circle);
         var free = UiFactory.Element(root.Transform, "FreeBadge", ScreenParts.Centre, new Vector2(-170f, 0f), new Vector2(86f, 86f));
-        ScreenParts.Label(free.Transform, "Text", "FREE", Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor));
+        ScreenParts.Label(free.Transform, "Text", captions.Free, Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor));
         var video = ScreenParts.VideoIcon(root.Transform, "VideoBadge", new Vector2(-170f, 0f), 70f, UiTheme.C(look.StopColor));
 
         var controller = root.AddComponent<GaugeStopButtonController>();
@@ -208,12 +210,12 @@ public static class GaugeScreenBuilder
         return hint;
     }
 
-    private static TriggerButton NoThanks(Transform parent, UiTheme theme)
+    private static TriggerButton NoThanks(Transform parent, UiTheme theme, string caption)
     {
         var root = UiFactory.Element(parent, "NoThanks", ScreenParts.Centre, new Vector2(-230f, 0f), new Vector2(380f, 120f));
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var text = ScreenParts.Label(root.Transform, "Label", "No thanks", Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
+        var text = ScreenParts.Label(root.Transform, "Label", caption, Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
             Color.White.WithAlpha(0f), UiTheme.C(theme.Outline), 4f);
         var button = root.AddComponent<TriggerButton>();
         button.TargetGraphic = hit;
