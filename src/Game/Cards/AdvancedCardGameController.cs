@@ -181,6 +181,7 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
 
         Battle.FightStarting += OpenBarrier;
         Battle.RewardsPaid += OnRewardsPaid;
+        Battle.BattleFinished += OnBattleFinished;
         StartRoutine(StartGame());
     }
 
@@ -190,6 +191,7 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         {
             Battle.FightStarting -= OpenBarrier;
             Battle.RewardsPaid -= OnRewardsPaid;
+            Battle.BattleFinished -= OnBattleFinished;
             Battle.OnWin -= OnWin;
         }
 
@@ -660,7 +662,26 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
             Exits.Won = outcome == BattleOutcome.Win;
         }
 
+        // The result screen carries its own title and earning: the field's victory text and the fight's ribbon go.
+        VictoryText?.SetActive(false);
+        HideFightRibbon();
         (outcome == BattleOutcome.Win ? WinUI : DrawUI)?.ShowSuccessUI(earning);
+    }
+
+    private void OnBattleFinished(BattleOutcome outcome)
+    {
+        if (outcome == BattleOutcome.Lose)
+        {
+            HideFightRibbon();
+        }
+    }
+
+    private static void HideFightRibbon()
+    {
+        if (PopUpController.Instance?.MoneyUI is { } ribbon)
+        {
+            ribbon.Alpha = 0f;
+        }
     }
 
     private IEnumerator WinFeedback()

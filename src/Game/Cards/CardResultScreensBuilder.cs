@@ -95,7 +95,7 @@ public static class CardResultScreensBuilder
 
         var unlock = UnlockSection(root, screen, schedule, layout, theme, look);
         screen.UnlockCard = unlock;
-        screen.UnlockFocusPosition = new Vector2(0f, 130f);
+        screen.UnlockFocusPosition = new Vector2(0f, 40f);
         screen.UnlockFocusScale = 1.45f;
 
         var buttonSize = new Vector2(theme.ButtonWidth, theme.ButtonHeight);
@@ -135,7 +135,7 @@ public static class CardResultScreensBuilder
         root.AddComponent<Image>().Color = Dim;
         var group = root.AddComponent<CanvasGroup>();
         Rays(root.Transform, new Vector2(0f, 600f), titleColor);
-        ScreenParts.Label(root.Transform, "Title", title, new Vector2(0f, 700f), new Vector2(1000f, 200f), theme.TitleSize, titleColor, Ink, 9f);
+        ScreenParts.Label(root.Transform, "Title", title, new Vector2(0f, 640f), new Vector2(1000f, 180f), theme.TitleSize, titleColor, Ink, 9f);
 
         var earning = UiFactory.Element(root.Transform, "Earning", Centre, new Vector2(0f, 520f), new Vector2(700f, 170f));
         ScreenParts.Shape(earning.Transform, "Back", Vector2.Zero, new Vector2(640f, 160f), Pill, cornerRadius: 80f);
