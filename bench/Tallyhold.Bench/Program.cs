@@ -18,11 +18,13 @@ internal static class Program
                 return RunnerBenchmark.Run(args);
             case "town":
                 return TownBenchmark.Run(args);
+            case "battle":
+                return BattleBenchmark.Run(args);
             case "sounds":
                 return SoundBenchmark.Run(args);
             default:
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Tallyhold.Bench -- <mode> [frames]");
-                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner, town, sounds");
+                Console.Error.WriteLine("Modes: physics, tweens, render (needs a display), runner, town, battle (add \"render\" to also draw it, needs a display), sounds");
                 return 2;
         }
     }

@@ -25,6 +25,10 @@ public static class DesktopCommandLine
         };
         var noAds = new Option<bool>("--no-ads") { Description = "No advertisements at all." };
         var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "Every ad load fails (to try the paths without ads)." };
+        var agree = new Option<bool>("--agree")
+        {
+            Description = "Accept the privacy notice and the agreement and press Begin for the player (for testers and scripts).",
+        };
         var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored volumes stay as they are)." };
         var volume = new Option<int?>("--volume") { Description = "Master volume in percent (0-100) for this run.", HelpName = "N" };
         var demo = new Option<bool>("--demo") { Hidden = true };
@@ -42,7 +46,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Tallyhold: runner levels, a town and card battles.")
         {
-            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, mute, volume, demo,
+            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, agree, mute, volume, demo,
         };
         root.SetAction(parse => run(new LaunchSettings
         {
@@ -56,6 +60,7 @@ public static class DesktopCommandLine
             LogLevel = LogLevelText.Parse(parse.GetValue(logLevel) ?? "information"),
             NoAds = parse.GetValue(noAds),
             AdsNoFill = parse.GetValue(adsNoFill),
+            AutoAgree = parse.GetValue(agree),
             Mute = parse.GetValue(mute),
             Volume = parse.GetValue(volume),
             Demo = parse.GetValue(demo),

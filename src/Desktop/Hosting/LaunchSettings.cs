@@ -35,6 +35,9 @@ public sealed record LaunchSettings
     /// <summary>Master volume in percent for this run; null plays the stored one.</summary>
     public int? Volume { get; init; }
 
+    /// <summary>Accept the gate on the player's behalf.</summary>
+    public bool AutoAgree { get; init; }
+
     /// <summary>A throwaway scene that shows off every kind of drawable, instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -45,5 +48,6 @@ public sealed record LaunchSettings
         AdsNoFill = AdsNoFill,
         Muted = Mute,
         Volume = Volume,
+        AutoAgree = AutoAgree,
     };
 }

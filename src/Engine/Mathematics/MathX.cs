@@ -27,7 +27,10 @@ public static class MathX
         return len <= maxDistance || len == 0f ? target : current + (d / len * maxDistance);
     }
 
-    /// <summary>Critically damped spring towards target; velocity is carried between calls.</summary>
+    /// <summary>
+    /// Critically damped smoothing of a value towards target; velocity is carried between calls. Passing the target
+    /// stops there with no velocity left; maxSpeed limits how fast the value may move.
+    /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
@@ -35,34 +38,45 @@ public static class MathX
         var x = omega * deltaTime;
         var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
         var change = current - target;
-        var originalTo = target;
+        var goal = target;
         var maxChange = maxSpeed * smoothTime;
-        change = Math.Clamp(change, -maxChange, maxChange);
-        target = current - change;
+        if (MathF.Abs(change) > maxChange)
+        {
+            // Too far for the speed limit: head for the nearest point the limit allows.
+            change = Math.Clamp(change, -maxChange, maxChange);
+            target = current - change;
+        }
+
         var temp = (velocity + (omega * change)) * deltaTime;
         velocity = (velocity - (omega * temp)) * exp;
         var output = target + ((change + temp) * exp);
-        if (originalTo - current > 0f == output > originalTo)
+        if (goal - current > 0f == output > goal)
         {
-            output = originalTo;
-            velocity = (output - originalTo) / deltaTime;
+            velocity = 0f;
+            return goal;
         }
 
         return output;
     }
 
-    /// <summary>Component-wise SmoothDamp for vectors.</summary>
+    /// <summary>The same smoothing for a point; a step that passes the target (seen along the way of the approach) stops there.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
-        var vx = velocity.X;
-        var vy = velocity.Y;
-        var vz = velocity.Z;
-        var result = new Vector3(
-            SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime),
-            SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime),
-            SmoothDamp(current.Z, target.Z, ref vz, smoothTime, deltaTime));
-        velocity = new Vector3(vx, vy, vz);
-        return result;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var change = current - target;
+        var temp = (velocity + (omega * change)) * deltaTime;
+        velocity = (velocity - (omega * temp)) * exp;
+        var output = target + ((change + temp) * exp);
+        if (Vector3.Dot(target - current, output - target) > 0f)
+        {
+            velocity = Vector3.Zero;
+            return target;
+        }
+
+        return output;
     }
 
     /// <summary>Repeats t in [0, length).</summary>

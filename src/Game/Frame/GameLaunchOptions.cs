@@ -12,6 +12,9 @@ public sealed record GameLaunchOptions
     /// <summary>Every ad load fails (to exercise the unavailable paths).</summary>
     public bool AdsNoFill { get; init; }
 
+    /// <summary>Accept the privacy notice and the agreement and press Begin on the player's behalf (testers, scripts, CI).</summary>
+    public bool AutoAgree { get; init; }
+
     /// <summary>The application's data folder (saves, logs, the attribution result); null when the host has none.</summary>
     public string? DataDirectory { get; init; }
 

@@ -48,46 +48,6 @@ public sealed class CameraController : SceneSingleton<CameraController>
 
     public Vector3 Offset => _offset;
 
-    /// <summary>Critically damped smoothing of one value toward a target; the velocity is carried between calls.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var w = 2f / smoothTime;
-        var x = w * dt;
-        var e = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        var change = current - target;
-        var temp = (velocity + (w * change)) * dt;
-        velocity = (velocity - (w * temp)) * e;
-        var result = target + ((change + temp) * e);
-        if (target - current > 0f == result > target)
-        {
-            velocity = 0f;
-            return target;
-        }
-
-        return result;
-    }
-
-    /// <summary>The same smoothing for a point; passing the target (the step beyond it points the way of the approach) stops there.</summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var w = 2f / smoothTime;
-        var x = w * dt;
-        var e = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        var change = current - target;
-        var temp = (velocity + (w * change)) * dt;
-        velocity = (velocity - (w * temp)) * e;
-        var result = target + ((change + temp) * e);
-        if (Vector3.Dot(target - current, result - target) > 0f)
-        {
-            velocity = Vector3.Zero;
-            return target;
-        }
-
-        return result;
-    }
-
     /// <summary>Where the stair camera heads: the chest for a number of seven characters, else the finish line.</summary>
     public static (Vector3 Position, Quaternion Rotation)? StairViewpoint(long number)
     {
@@ -118,7 +78,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
         {
             if (StairViewpoint(player.AsNumber) is { } view)
             {
-                Transform.Position = SmoothDamp(Transform.Position, view.Position, ref _finishVelocity, StairSmoothTime, dt);
+                Transform.Position = MathX.SmoothDamp(Transform.Position, view.Position, ref _finishVelocity, StairSmoothTime, dt);
                 Transform.WorldRotation = Quaternion.Lerp(Transform.WorldRotation, view.Rotation, Math.Clamp(dt, 0f, 1f));
             }
 
@@ -165,9 +125,9 @@ public sealed class CameraController : SceneSingleton<CameraController>
         }
 
         var position = Transform.Position;
-        position.X = SmoothDamp(position.X, target.X, ref _xVelocity, XySmoothTime, dt);
-        position.Y = SmoothDamp(position.Y, target.Y, ref _yVelocity, XySmoothTime, dt);
-        position.Z = SmoothDamp(position.Z, target.Z, ref _zVelocity, ZSmoothTime, dt);
+        position.X = MathX.SmoothDamp(position.X, target.X, ref _xVelocity, XySmoothTime, dt);
+        position.Y = MathX.SmoothDamp(position.Y, target.Y, ref _yVelocity, XySmoothTime, dt);
+        position.Z = MathX.SmoothDamp(position.Z, target.Z, ref _zVelocity, ZSmoothTime, dt);
         Transform.Position = position;
     }
 

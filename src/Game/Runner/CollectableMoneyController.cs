@@ -1,7 +1,4 @@
-using System.Collections;
 using Tallyhold.Engine.Core;
-using Tallyhold.Engine.Mathematics;
-using Tallyhold.Engine.Routines;
 using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Runner;
@@ -18,6 +15,8 @@ public class CollectableMoneyController : Component
     /// <summary>Squared distance at which the pack has arrived.</summary>
     public const float ArrivalDistanceSquared = 0.01f;
 
+    private static readonly MoneyPickupFlight Flight = new(FlightDepth, FlightSpeed, ArrivalDistanceSquared, RidesWithCamera: false, EarnsOnArrival: false);
+
     public bool Collected { get; private set; }
 
     /// <summary>The pack's value: one money pack of the current level.</summary>
@@ -27,36 +26,6 @@ public class CollectableMoneyController : Component
     public virtual void Collect(float delay, Action? callback)
     {
         Collected = true;
-        if (RunnerGameController.Instance is { } level)
-        {
-            level.EarnedMoney += Amount;
-        }
-
-        StartRoutine(FlyToWallet(delay, callback));
-    }
-
-    private IEnumerator FlyToWallet(float delay, Action? callback)
-    {
-        if (delay > 0f)
-        {
-            yield return Wait.Seconds(delay);
-        }
-
-        while (true)
-        {
-            var target = MoneyFlight.CounterPoint(World, FlightDepth);
-            var position = MathX.MoveTowards(Transform.Position, target, FlightSpeed * Time.DeltaTime);
-            Transform.Position = position;
-            if ((position - target).LengthSquared() <= ArrivalDistanceSquared)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        MoneyFlight.Pay(Amount);
-        Destroy(GameObject);
-        callback?.Invoke();
+        MoneyPickup.Collect(this, Amount, Flight, delay, callback);
     }
 }

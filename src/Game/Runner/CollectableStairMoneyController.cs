@@ -9,7 +9,7 @@ using Tallyhold.Game.Frame;
 namespace Tallyhold.Game.Runner;
 
 /// <summary>The money of one stair step: the digit that reaches it stops there and collects it; the seventh step opens the chest.</summary>
-public sealed class CollectableStairMoneyController : CollectableMoneyController
+public sealed class CollectableStairMoneyController : CollectableMoneyController, IDigitContact
 {
     /// <summary>Index of the top step, whose money opens the chest.</summary>
     public const int LastIndex = 6;
@@ -53,6 +53,19 @@ public sealed class CollectableStairMoneyController : CollectableMoneyController
             AmountText.Color = AmountText.Color.WithAlpha(0f);
             AmountText.OutlineColor = AmountText.OutlineColor.WithAlpha(0f);
         }
+    }
+
+    // The digit that reaches the step collects its money and stops there; collected money lets the contact go on.
+    bool IDigitContact.OnDigitContact(DigitTriggerController toucher, PlayerController player)
+    {
+        if (Collected || toucher.Digit is not { } digit)
+        {
+            return false;
+        }
+
+        Collect(0f, null);
+        digit.StopForStairs(Transform.Position);
+        return true;
     }
 
     /// <summary>Fades the amount text in.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
+using Tallyhold.Game.Feedback;
 
 namespace Tallyhold.Game.Runner;
 
@@ -11,7 +12,7 @@ namespace Tallyhold.Game.Runner;
 /// subtraction that passes only a larger number). It colours itself by whether the current number would pass; the
 /// verdict is frozen at the first contact, so every digit of one number gets the same answer.
 /// </summary>
-public sealed partial class ConditionGateController : Component
+public sealed partial class ConditionGateController : Component, IDigitGateContact
 {
     /// <summary>RGBA distance per second of the panel's colour change.</summary>
     public const float ColorChangeSpeed = 5f;
@@ -93,6 +94,37 @@ public sealed partial class ConditionGateController : Component
         {
             ConditionText.OutlineColor = View.Color.WithAlpha(1f);
         }
+    }
+
+    // Right after a revive the gate goes; otherwise a failed test crashes the digit and the first contact of a
+    // passed subtracting gate takes its number off the player's.
+    bool IDigitGateContact.OnDigitGateContact(DigitTriggerController toucher, PlayerController player)
+    {
+        if (player.Revived)
+        {
+            Destroy(GameObject);
+            return true;
+        }
+
+        VibrationManager.OnRigidImpact();
+        var firstContact = !Used;
+        if (firstContact)
+        {
+            ConditionDynamicGatesController.Instance?.OnGatePass();
+        }
+
+        if (!Use())
+        {
+            toucher.Crash(player);
+            return true;
+        }
+
+        if (firstContact && Mode == GateMode.Subtract)
+        {
+            player.RecreateFromTemplates(UsedPlayerNumber - ConditionNumber);
+        }
+
+        return true;
     }
 
     /// <summary>A digit of the player touches the gate: true lets it pass; the first contact fixes the number tested.</summary>

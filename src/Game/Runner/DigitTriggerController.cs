@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Physics;
 using Tallyhold.Game.Feedback;
@@ -12,7 +11,7 @@ namespace Tallyhold.Game.Runner;
 /// gate crashes; a digit that reaches a stair step's money stops there; a tower digit that meets a finish obstacle
 /// ends the level with that obstacle's money.
 /// </summary>
-public sealed class DigitTriggerController : Component
+public sealed class DigitTriggerController : Component, IDigitContact
 {
     /// <summary>Tag of the plain obstacles.</summary>
     public const string ObstacleTag = "Obstacle";
@@ -62,86 +61,60 @@ public sealed class DigitTriggerController : Component
 
     protected override void Start() => UpdateColliderSize();
 
+    // The touched object decides; what it is, first (digit, obstacle, finish obstacle, stair money), then the gates
+    // it belongs to: a number gate that lets the digit through leaves the contact to a condition gate.
     protected override void OnTriggerEnter(Collider other)
     {
-        var digit = Digit;
-        if (digit is not { IsAlive: true })
+        if (Digit is not { IsAlive: true } || PlayerController.Instance is not { } player)
         {
-            return;
-        }
-
-        var player = PlayerController.Instance;
-        if (player == null)
-        {
-            return;
-        }
-
-        var isPlayerDigit = digit.IsPartOfPlayer;
-        var otherHandler = other.GameObject.GetComponent<DigitTriggerController>();
-        if (!isPlayerDigit && otherHandler?.Digit is { IsAlive: true } touched && touched.IsPartOfPlayer)
-        {
-            if (player.DigitsCount >= RunnerGameController.MaxDigitsCount)
-            {
-                player.Remove(touched);
-                otherHandler.AssignNullToDigit();
-                touched.Crash();
-            }
-
-            Join(player, digit);
             return;
         }
 
         var target = other.GameObject;
-        if (target.CompareTag(ObstacleTag))
+        foreach (var contact in target.GetComponents<IDigitContact>())
         {
-            if (player.Revived)
+            if (contact.OnDigitContact(this, player))
             {
-                Destroy(target);
+                return;
             }
-            else
-            {
-                HitObstacle(player, digit, target.GetComponentInParent<ObstacleController>());
-            }
-
-            return;
         }
 
-        if (target.CompareTag(ObstacleOnFinishTag))
+        for (var t = target.Transform; t != null; t = t.Parent)
         {
-            HitFinishObstacle(player, target.GetComponentInParent<ObstacleOnFinishController>());
-            return;
-        }
-
-        if (target.GetComponent<CollectableStairMoneyController>() is { Collected: false } money)
-        {
-            money.Collect(0f, null);
-            digit.StopForStairs(money.Transform.Position);
-            return;
-        }
-
-        if (target.GetComponentInParent<MatchGateController>() is { } gate && !gate.Use(digit))
-        {
-            if (player.Revived)
+            if (t.GameObject.GetComponent<IDigitGateContact>() is { } gate && gate.OnDigitGateContact(this, player))
             {
-                Destroy(gate.GameObject);
+                return;
             }
-            else
-            {
-                VibrationManager.OnRigidImpact();
-                CrashDigit(player, digit);
-            }
-
-            return;
-        }
-
-        if (target.GetComponentInParent<ConditionGateController>() is { } condition)
-        {
-            TouchConditionGate(player, digit, condition);
         }
     }
 
-    private void Join(PlayerController player, DigitController digit)
+    // A loose digit touched this digit of the number: it joins, and at seven digits it takes this one's place.
+    bool IDigitContact.OnDigitContact(DigitTriggerController toucher, PlayerController player)
     {
+        if (toucher.Digit is not { IsPartOfPlayer: false } || Digit is not { IsAlive: true, IsPartOfPlayer: true } touched)
+        {
+            return false;
+        }
+
+        if (player.DigitsCount >= RunnerGameController.MaxDigitsCount)
+        {
+            player.Remove(touched);
+            AssignNullToDigit();
+            touched.Crash();
+        }
+
+        toucher.Join(player);
+        return true;
+    }
+
+    /// <summary>This loose digit joins the number: stacked under the tower in the end sequence, else beside where it touched.</summary>
+    public void Join(PlayerController player)
+    {
+        if (Digit is not { } digit)
+        {
+            return;
+        }
+
         VibrationManager.OnRigidImpact();
         if (player.IsOnLevelEndSequence)
         {
@@ -158,55 +131,18 @@ public sealed class DigitTriggerController : Component
         UpdateColliderSize();
     }
 
-    private void CrashDigit(PlayerController player, DigitController digit)
+    /// <summary>This digit crashes out of the number; the number falls when none of it is left over the track.</summary>
+    public void Crash(PlayerController player)
     {
+        if (Digit is not { } digit)
+        {
+            return;
+        }
+
         VibrationManager.OnRigidImpact();
         player.Remove(digit);
         AssignNullToDigit();
         digit.Crash();
         player.TryToFallDown();
-    }
-
-    private void HitObstacle(PlayerController player, DigitController digit, ObstacleController? obstacle)
-    {
-        VibrationManager.OnRigidImpact();
-        obstacle?.DisableAfter(0.05f);
-        obstacle?.EnableAfter(0.25f);
-        CrashDigit(player, digit);
-    }
-
-    private static void HitFinishObstacle(PlayerController player, ObstacleOnFinishController? obstacle)
-    {
-        VibrationManager.OnRigidImpact();
-        player.HitFinishObstacle(obstacle?.CorrectionOffset ?? Vector3.Zero);
-        obstacle?.ObstacleText?.Collect(0.2f, player.EarlyFinish);
-    }
-
-    private void TouchConditionGate(PlayerController player, DigitController digit, ConditionGateController gate)
-    {
-        if (player.Revived)
-        {
-            Destroy(gate.GameObject);
-            return;
-        }
-
-        VibrationManager.OnRigidImpact();
-        var firstContact = !gate.Used;
-        if (firstContact)
-        {
-            ConditionDynamicGatesController.Instance?.OnGatePass();
-        }
-
-        var passed = gate.Use();
-        if (!passed)
-        {
-            CrashDigit(player, digit);
-            return;
-        }
-
-        if (firstContact && gate.Mode == ConditionGateController.GateMode.Subtract)
-        {
-            player.RecreateFromTemplates(gate.UsedPlayerNumber - gate.ConditionNumber);
-        }
     }
 }

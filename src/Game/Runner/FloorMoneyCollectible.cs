@@ -1,6 +1,4 @@
-using System.Collections;
 using Tallyhold.Engine.Core;
-using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Physics;
 
 namespace Tallyhold.Game.Runner;
@@ -13,6 +11,12 @@ public sealed class FloorMoneyCollectible : Component
     public const float FlightSpeed = 7f;
 
     public const float ArrivalDistanceSquared = 0.05f;
+
+    /// <summary>What one coin is worth.</summary>
+    public const float Worth = 1f;
+
+    // A coin counts into the level's earning only once it has reached the counter.
+    private static readonly MoneyPickupFlight Flight = new(FlightDepth, FlightSpeed, ArrivalDistanceSquared, RidesWithCamera: true, EarnsOnArrival: true);
 
     public Collider? Collider { get; set; }
 
@@ -33,35 +37,6 @@ public sealed class FloorMoneyCollectible : Component
             Collider.Enabled = false;
         }
 
-        if (World.MainCamera is { } camera)
-        {
-            Transform.SetParent(camera.Transform, worldPositionStays: true);
-        }
-
-        StartRoutine(Fly());
-    }
-
-    private IEnumerator Fly()
-    {
-        while (true)
-        {
-            var target = MoneyFlight.CounterPoint(World, FlightDepth);
-            var position = MathX.MoveTowards(Transform.Position, target, FlightSpeed * Time.DeltaTime);
-            Transform.Position = position;
-            if ((position - target).LengthSquared() <= ArrivalDistanceSquared)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        if (RunnerGameController.Instance is { } level)
-        {
-            level.EarnedMoney += 1f;
-        }
-
-        MoneyFlight.Pay(1f);
-        Destroy(GameObject);
+        MoneyPickup.Collect(this, Worth, Flight, delay: 0f, arrived: null);
     }
 }

@@ -1,78 +1,33 @@
-using System.Collections;
 using System.Numerics;
-using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
-using Tallyhold.Engine.Routines;
 using Tallyhold.Engine.Tweens;
 using Tallyhold.Engine.UI;
-using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
-using Tallyhold.Game.Platform;
-using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Runner.Screens;
 
 namespace Tallyhold.Game.Runner;
 
 /// <summary>
-/// The end-of-level gauge: an arrow swings over four multiplier sectors; Stop multiplies the earning by the sector
-/// under the arrow and pays the surplus, a decline leaves the earning as it is. The first stop of the installation is
-/// free, every later one needs a rewarded video. Hosted by the runner's win screen (the earning is the level's money,
-/// every exit leads to the town) or, with <see cref="IsCard"/>, by the card battle's win screen (<see cref="CardHost"/>).
+/// The end-of-level gauge on screen: the arrow swinging over the four sector labels, the live and top amounts, the
+/// Stop and decline buttons. Its rules are <see cref="GaugeRules"/>, what a stop costs <see cref="GaugeAdGate"/>, the
+/// credit and the notes <see cref="GaugePayout"/>; the screen it sits on (<see cref="Host"/>) supplies the earning and
+/// decides what follows a stop or a decline.
 /// </summary>
 public sealed class GaugeController : Component
 {
-    /// <summary>Arrow angle where every swing starts.</summary>
-    public const float StartAngle = 182f;
-
-    /// <summary>Arrow angle at the other end of the swing.</summary>
-    public const float EndAngle = 358f;
-
-    /// <summary>Seconds of one leg of the swing.</summary>
-    public const float LegSeconds = 0.5f;
-
-    /// <summary>Angles below this select sector 0.</summary>
-    public const float LowAngleLimit = 90f;
-
-    /// <summary>Real seconds between an accepted stop and the free payout or the video.</summary>
-    public const float StopWaitSeconds = 0.25f;
-
-    public const float MultiplyDelaySeconds = 1f;
-
-    /// <summary>Seconds from the collect animation to the town.</summary>
-    public const float ExitDelaySeconds = 1f;
-
-    public const float DeclineDelaySeconds = 2f;
-
-    public const float DeclineFadeSeconds = 0.4f;
-
-    public const string RunnerPlacement = "End_Level_Winning";
-
-    public const string CardPlacement = "End_Card_Winning";
-
-    public const string CardDeclineEvent = "No_Thanks_Card";
-
-    public const int MoneyNotesCount = 25;
-
-    public const float MoneySpreadRadius = 100f;
-
-    public const float MoneySpreadSeconds = 0.3f;
-
-    public const float MoneyFlightDelaySeconds = 0.2f;
-
-    public const float MoneyFlightSeconds = 0.5f;
-
-    private static readonly int[] BaseMultipliers = [2, 5, 3, 4];
-
-    private int[] _defaultMultipliers = new int[BaseMultipliers.Length];
-    private int[] _multipliers = new int[BaseMultipliers.Length];
+    private readonly GaugeAdGate _adGate = new();
+    private GaugeReports? _reports;
     private float _scoreValue;
     private float _scoreBeforeMultiply;
     private Tween? _arrowTween;
-    private Quaternion _arrowDefaultRotation = Rotation.Euler(0f, 0f, StartAngle);
+    private Quaternion _arrowDefaultRotation;
     private int _highlighted = -1;
     private bool _paying;
+    private bool _stopping;
+    private bool _exitsRevealed;
 
     public TriggerButton? StopBtn { get; set; }
 
@@ -90,41 +45,37 @@ public sealed class GaugeController : Component
     /// <summary>The arrow; it turns about the view axis.</summary>
     public Transform? Arrow { get; set; }
 
-    public RectTransform? MoneySpawnTransform { get; set; }
-
-    public RectTransform? MoneyDestTransform { get; set; }
-
-    /// <summary>Template of one flying money note (a UI element).</summary>
-    public GameObject? MoneyItemTemplate { get; set; }
-
     public CanvasGroup? GaugeCanvas { get; set; }
 
     /// <summary>The group of buttons that appears with the decline button.</summary>
     public CanvasGroup? DelayedButtonsCanvas { get; set; }
 
-    /// <summary>The money counter; without one the payout does not animate it.</summary>
-    public UIMoneyController? MoneyController { get; set; }
-
     /// <summary>One label per sector, in sector order; each may carry a <see cref="GaugeMultiplierHighlight"/>.</summary>
     public Text[] MultipliersTexts { get; set; } = [];
-
-    /// <summary>Sector borders in degrees, descending, one fewer than the sectors.</summary>
-    public List<float> MultiplierZAngles { get; set; } = [318f, 288f, 238f];
 
     /// <summary>An optional pointing hand on the Stop button; it goes when a stop is accepted.</summary>
     public ButtonClickTutorialController? ButtonTutorial { get; set; }
 
-    /// <summary>False: the runner's win screen. True: the card battle's.</summary>
-    public bool IsCard { get; set; }
+    /// <summary>Sectors, multipliers and the gauge level.</summary>
+    public GaugeRules Rules { get; set; } = new(RunnerScreensLook.Default.SectorBorders);
 
-    /// <summary>The card battle's win screen; found among the parents when not set.</summary>
+    /// <summary>Swing and timings.</summary>
+    public GaugeTuning Tuning { get; set; } = GaugeTuning.Default;
+
+    /// <summary>The credit and the flying notes; one is added at start when not set.</summary>
+    public GaugePayout? Payout { get; set; }
+
+    /// <summary>The screen the gauge sits on. When not set at start: the card host if there is one, else the runner's win screen.</summary>
+    public IGaugeHost? Host { get; set; }
+
+    /// <summary>A card battle's win screen as the host; found among the parents when neither it nor <see cref="Host"/> is set.</summary>
     public IGaugeCardHost? CardHost { get; set; }
 
     /// <summary>The largest current multiplier.</summary>
-    public int MaxMultiplier => _multipliers.Max();
+    public int MaxMultiplier => Rules.MaxMultiplier;
 
     /// <summary>The current multipliers, in sector order.</summary>
-    public IReadOnlyList<int> Multipliers => _multipliers;
+    public IReadOnlyList<int> Multipliers => Rules.Multipliers;
 
     /// <summary>The amount: the earning before a stop, the multiplied amount after it.</summary>
     public float ScoreValue => _scoreValue;
@@ -135,72 +86,47 @@ public sealed class GaugeController : Component
     /// <summary>True while the arrow swings.</summary>
     public bool IsSwinging => _arrowTween is { IsPlaying: true };
 
-    private RunnerGameController? Runner => RunnerGameController.Instance;
+    /// <summary>The arrow's angle now, degrees in [0, 360).</summary>
+    public float ArrowAngle => Rotation.Wrap360(Arrow?.LocalEulerAngles.Z ?? Tuning.StartAngle);
 
-    private string Placement => IsCard ? CardPlacement : RunnerPlacement;
-
-    /// <summary>The sector under an arrow at angle z (degrees): below 90° sector 0, else the first border strictly passed.</summary>
-    public static int SectorAt(float z, IReadOnlyList<float> borders)
-    {
-        if (z < LowAngleLimit)
-        {
-            return 0;
-        }
-
-        for (var i = 0; i < borders.Count; i++)
-        {
-            if (z > borders[i])
-            {
-                return i;
-            }
-        }
-
-        return borders.Count;
-    }
-
-    /// <summary>The gauge level after runner level n was won with the stored level: one more at every tenth level, at most n / 10.</summary>
-    public static int UpgradedLevel(int levelNum, int storedLevel) =>
-        levelNum % 10 == 0 && storedLevel < levelNum / 10 ? storedLevel + 1 : storedLevel;
+    /// <summary>The multiplier of the sector under the arrow now.</summary>
+    public int CurrentMultiplier => Rules.MultiplierAt(ArrowAngle);
 
     /// <summary>Multipliers = base (2, 5, 3, 4) + level; the labels follow.</summary>
     public void SetUpgradeLevel(int level)
     {
-        for (var i = 0; i < _multipliers.Length; i++)
+        Rules.SetLevel(level);
+        for (var i = 0; i < Rules.Multipliers.Count && i < MultipliersTexts.Length; i++)
         {
-            _multipliers[i] = BaseMultipliers[i] + level;
-            if (i < MultipliersTexts.Length && MultipliersTexts[i] != null)
+            if (MultipliersTexts[i] != null)
             {
-                MultipliersTexts[i].Content = "x" + _multipliers[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                MultipliersTexts[i].Content = Rules.Label(i);
             }
         }
     }
 
     /// <summary>The sector under the arrow now.</summary>
-    public int GetCurrentMultiplierIndex() => SectorAt(Rotation.Wrap360(Arrow?.LocalEulerAngles.Z ?? StartAngle), MultiplierZAngles);
+    public int GetCurrentMultiplierIndex() => GaugeRules.SectorAt(ArrowAngle, Rules.Borders);
 
-    /// <summary>The multiplier of the sector under the arrow now.</summary>
-    public int CurrentMultiplier => _multipliers[Math.Clamp(GetCurrentMultiplierIndex(), 0, _multipliers.Length - 1)];
-
-    protected override void Awake() => SetUpgradeLevel(0);
+    protected override void Awake()
+    {
+        _arrowDefaultRotation = Rotation.Euler(0f, 0f, Tuning.StartAngle);
+        SetUpgradeLevel(0);
+    }
 
     protected override void Start()
     {
+        _reports = new GaugeReports(Log);
+        Payout ??= GetComponent<GaugePayout>() ?? GameObject.AddComponent<GaugePayout>();
+        Host ??= ResolveHost();
         StopBtn?.ButtonTriggerEvent.AddListener(Stop);
-        _defaultMultipliers = (int[])BaseMultipliers.Clone();
-        float earning;
-        if (!IsCard)
+        if (Host.WonRunnerLevel is { } won)
         {
-            UpgradeGauge();
-            earning = Runner?.EarnedMoney ?? 0f;
-            NoThanksBtn?.ButtonTriggerEvent.AddListener(DeclineRunner);
-        }
-        else
-        {
-            CardHost ??= GameObject.GetComponentInParent<IGaugeCardHost>();
-            earning = CardHost?.FightingEarning ?? 0f;
-            NoThanksBtn?.ButtonTriggerEvent.AddListener(DeclineCard);
+            UpgradeGauge(won);
         }
 
+        var earning = Host.Earning;
+        NoThanksBtn?.ButtonTriggerEvent.AddListener(Decline);
         _scoreValue = earning;
         if (ScoreOnTop != null)
         {
@@ -210,7 +136,7 @@ public sealed class GaugeController : Component
         SetUpgradeLevel(DataProvider.GetMultiplierUpgradeLevel());
         if (Arrow != null)
         {
-            Arrow.LocalEulerAngles = new Vector3(0f, 0f, StartAngle);
+            Arrow.LocalEulerAngles = new Vector3(0f, 0f, Tuning.StartAngle);
             _arrowDefaultRotation = Arrow.LocalRotation;
         }
 
@@ -227,7 +153,7 @@ public sealed class GaugeController : Component
 
     protected override void OnDestroy() => _arrowTween?.Kill();
 
-    /// <summary>Starts the swing again from 182°.</summary>
+    /// <summary>Starts the swing again from its start angle.</summary>
     public void StartArrowAnimation()
     {
         _arrowTween?.Kill();
@@ -237,7 +163,7 @@ public sealed class GaugeController : Component
         }
 
         Arrow.LocalRotation = _arrowDefaultRotation;
-        _arrowTween = Arrow.TweenLocalRotation(new Vector3(0f, 0f, EndAngle), LegSeconds)
+        _arrowTween = Arrow.TweenLocalRotation(new Vector3(0f, 0f, Tuning.EndAngle), Tuning.LegSeconds)
             .SetEase(Ease.InOutQuad)
             .SetLoops(-1, LoopType.Yoyo)
             .OnUpdate(OnArrowMoved)
@@ -247,56 +173,33 @@ public sealed class GaugeController : Component
     /// <summary>The Stop button's press: ignored while the arrow stands or when no stop is possible.</summary>
     public void Stop()
     {
-        if (_arrowTween is not { IsPlaying: true })
-        {
-            return;
-        }
-
-        var rewardedVideo = AdsManager.Instance?.IsRVAvailable ?? false;
-        if (!rewardedVideo && KeshPlayerPrefs.IsGaugeFreePassed())
+        if (_arrowTween is not { IsPlaying: true } || !_adGate.CanStop)
         {
             return;
         }
 
         _arrowTween.Pause();
+        _stopping = true;
+        SetExitsOpen(false);
         ButtonTutorial?.SetTutorialEnabled(false);
         SetPulses(on: false);
         SetHighlight(GetCurrentMultiplierIndex(), on: true);
-        World.Tweens.DelayedCall(StopWaitSeconds, AfterStop, unscaled: true).SetLink(this);
+        World.Tweens.DelayedCall(Tuning.StopWaitSeconds, AfterStop, unscaled: true).SetLink(this);
+    }
+
+    /// <summary>The runner payout's collect animation: the notes fly, then the top amount counts up.</summary>
+    public void PlayCollectAnimation() => (Payout ?? GameObject.AddComponent<GaugePayout>()).FlyNotes(() => UpdateScoreOnTop(1f));
+
+    private IGaugeHost ResolveHost()
+    {
+        CardHost ??= GameObject.GetComponentInParent<IGaugeCardHost>();
+        return CardHost != null ? new CardGaugeHost(CardHost) : new RunnerGaugeHost();
     }
 
     private void AfterStop()
     {
-        var placement = Placement;
-        if (!KeshPlayerPrefs.IsGaugeFreePassed())
-        {
-            KeshPlayerPrefs.SetGaugeFreePassed();
-            AcceptStop(placement);
-            return;
-        }
-
-        if (AdsManager.Instance is not { } ads)
-        {
-            OnVideoFailed();
-            return;
-        }
-
-        ads.ShowRewardedVideo(placement, success =>
-        {
-            if (!IsAlive)
-            {
-                return;
-            }
-
-            if (success)
-            {
-                AcceptStop(placement);
-            }
-            else
-            {
-                OnVideoFailed();
-            }
-        });
+        var placement = Host!.Placement;
+        _adGate.Settle(placement, () => IsAlive, () => AcceptStop(placement), OnVideoFailed);
     }
 
     private void AcceptStop(string placement)
@@ -307,14 +210,12 @@ public sealed class GaugeController : Component
             StopBtn.Interactable = false;
         }
 
-        // The decline belongs to the swinging gauge; once the stop pays, leaving early would skip the payout.
-        if (NoThanksBtn != null)
-        {
-            NoThanksBtn.Interactable = false;
-        }
+        SetExitsOpen(false);
 
-        VyrAnalysis.LogEvent(placement);
-        DoAfterSuccessfulStop();
+        GaugeReports.StopAccepted(placement);
+        var payout = World.Tweens.Sequence().SetLink(this);
+        payout.AppendInterval(Tuning.MultiplyDelaySeconds).AppendCallback(Multiply);
+        Host!.OnPayout(this, payout);
     }
 
     private void OnVideoFailed()
@@ -326,79 +227,34 @@ public sealed class GaugeController : Component
         }
 
         SetPulses(on: true);
+        _stopping = false;
+        SetExitsOpen(_exitsRevealed);
         StartArrowAnimation();
     }
 
-    private void DoAfterSuccessfulStop()
+    // The decline and the screen's other ways out (next level, retry, town) belong to the swinging gauge: from the
+    // stop until its video fails, and for good once the stop pays, leaving early would skip the payout.
+    private void SetExitsOpen(bool open)
     {
-        var payout = World.Tweens.Sequence().SetLink(this);
-        payout.AppendInterval(MultiplyDelaySeconds).AppendCallback(Multiply);
-        if (!IsCard)
+        if (NoThanksBtn != null)
         {
-            payout.AppendCallback(PlayCollectAnimation)
-                .AppendInterval(ExitDelaySeconds)
-                .AppendCallback(() => Runner?.GoToCastle());
-            return;
+            NoThanksBtn.Interactable = open;
         }
 
-        CardHost?.MoneyFly();
-        CardHost?.HideGauge();
+        if (DelayedButtonsCanvas != null)
+        {
+            DelayedButtonsCanvas.Interactable = open;
+        }
     }
 
     private void Multiply()
     {
-        var sector = Math.Clamp(GetCurrentMultiplierIndex(), 0, _multipliers.Length - 1);
-        var multiplier = _multipliers[sector];
+        var sector = Rules.SectorAt(ArrowAngle);
+        var multiplier = Rules.Multipliers[sector];
         _scoreBeforeMultiply = _scoreValue;
-        _scoreValue *= multiplier;
-        AnalyticsManager.Instance?.OnGaugeUse(_scoreBeforeMultiply, multiplier, _defaultMultipliers[sector], _scoreValue);
-        Log.LogInformation("{Base}___{Multiplier}___{Result}", _scoreBeforeMultiply, multiplier, _scoreValue);
-        // The earning itself was credited while it was collected; only the surplus is new.
-        Wallet.Current.Earn(_scoreValue - _scoreBeforeMultiply, MoneySource.Gauge);
-    }
-
-    private void PlayCollectAnimation()
-    {
-        if (MoneySpawnTransform != null && MoneyDestTransform != null && MoneyItemTemplate != null)
-        {
-            StartRoutine(CollectAnimation(MoneySpawnTransform, MoneyDestTransform, MoneyItemTemplate));
-        }
-        else
-        {
-            UpdateScoreOnTop(1f);
-        }
-    }
-
-    private IEnumerator CollectAnimation(RectTransform spawn, RectTransform destination, GameObject template)
-    {
-        var notes = new List<RectTransform>(MoneyNotesCount);
-        for (var i = 0; i < MoneyNotesCount; i++)
-        {
-            if (Instantiate(template, spawn).RectTransform is not { } note)
-            {
-                continue;
-            }
-
-            note.GameObject.SetActive(true);
-            notes.Add(note);
-            note.TweenAnchoredPosition(note.AnchoredPosition + RandomInsideCircle(MoneySpreadRadius), MoneySpreadSeconds).SetEase(Ease.OutSine);
-        }
-
-        yield return Wait.Seconds(MoneyFlightDelaySeconds);
-        foreach (var note in notes)
-        {
-            if (!note.GameObject.IsAlive)
-            {
-                continue;
-            }
-
-            note.KillTweens();
-            UiLayout.SetParentKeepingPlace(note, destination);
-            var flying = note.GameObject;
-            note.TweenAnchoredPosition(destination.AnchoredPosition, MoneyFlightSeconds).OnComplete(() => flying.World.Destroy(flying));
-        }
-
-        UpdateScoreOnTop(1f);
+        _scoreValue = GaugeRules.Multiplied(_scoreBeforeMultiply, multiplier);
+        _reports?.Used(_scoreBeforeMultiply, multiplier, GaugeRules.BaseMultipliers[sector], _scoreValue);
+        Payout?.Credit(GaugeRules.Surplus(_scoreBeforeMultiply, multiplier));
     }
 
     private void UpdateScoreOnTop(float fraction)
@@ -414,14 +270,13 @@ public sealed class GaugeController : Component
         var t = ScoreOnTop.Transform;
         t.KillTweens();
         t.LocalScale = Vector3.One;
-        t.TweenScale(1.1f, 0.1f).SetLoops(2, LoopType.Yoyo);
+        t.TweenScale(Tuning.ScorePopScale, Tuning.ScorePopSeconds).SetLoops(2, LoopType.Yoyo);
     }
 
-    private void UpgradeGauge()
+    private void UpgradeGauge(int levelNum)
     {
-        var levelNum = Runner?.LevelNum ?? 0;
         var stored = DataProvider.GetMultiplierUpgradeLevel();
-        var level = UpgradedLevel(levelNum, stored);
+        var level = GaugeRules.UpgradedLevel(levelNum, stored);
         if (level == stored)
         {
             return;
@@ -429,8 +284,7 @@ public sealed class GaugeController : Component
 
         DataProvider.SetMultiplierUpgradeLevel(level);
         SetUpgradeLevel(level);
-        AnalyticsManager.Instance?.OnUpgradeGauge(level, MaxMultiplier);
-        Log.LogInformation("{Level}__{MaxMultiplier}", level, MaxMultiplier);
+        _reports?.Upgraded(level, MaxMultiplier);
     }
 
     private void DelayedShowNoThanks()
@@ -440,56 +294,34 @@ public sealed class GaugeController : Component
             NoThanksBtn.Interactable = false;
         }
 
-        var reveal = World.Tweens.Sequence().SetLink(this).AppendInterval(DeclineDelaySeconds);
+        var reveal = World.Tweens.Sequence().SetLink(this).AppendInterval(Tuning.DeclineDelaySeconds);
         if (NoThanksText != null)
         {
-            reveal.Append(NoThanksText.TweenAlpha(1f, DeclineFadeSeconds));
+            reveal.Append(NoThanksText.TweenAlpha(1f, Tuning.DeclineFadeSeconds));
         }
         else
         {
-            reveal.AppendInterval(DeclineFadeSeconds);
+            reveal.AppendInterval(Tuning.DeclineFadeSeconds);
         }
 
         if (DelayedButtonsCanvas != null)
         {
             DelayedButtonsCanvas.Interactable = false;
-            reveal.Join(DelayedButtonsCanvas.TweenAlpha(1f, DeclineFadeSeconds));
+            reveal.Join(DelayedButtonsCanvas.TweenAlpha(1f, Tuning.DeclineFadeSeconds));
         }
 
         reveal.AppendCallback(() =>
         {
-            // A stop that already pays keeps the decline shut.
-            if (NoThanksBtn != null && !_paying)
-            {
-                NoThanksBtn.Interactable = true;
-            }
-
-            if (DelayedButtonsCanvas != null)
-            {
-                DelayedButtonsCanvas.Interactable = true;
-            }
+            _exitsRevealed = true;
+            SetExitsOpen(!_stopping && !_paying);
         });
     }
 
-    private void DeclineRunner() => Runner?.GoToCastle();
-
-    private void DeclineCard()
-    {
-        VyrAnalysis.LogEvent(CardDeclineEvent);
-        CardHost?.HideGauge();
-    }
+    private void Decline() => Host?.OnDecline(this);
 
     private void OnArrowMoved()
     {
-        if (StopBtn is { Interactable: true })
-        {
-            ShowLiveScore();
-        }
-    }
-
-    private void ShowLiveScore()
-    {
-        if (Score != null)
+        if (StopBtn is { Interactable: true } && Score != null)
         {
             Score.Content = LongInt.MinifyDoubleDollar(CurrentMultiplier * (double)_scoreValue);
         }
@@ -522,13 +354,5 @@ public sealed class GaugeController : Component
         {
             highlight.Enabled = on;
         }
-    }
-
-    private static Vector2 RandomInsideCircle(float radius)
-    {
-        var random = GameServices.Random;
-        var angle = random.Range(0f, MathF.Tau);
-        var distance = radius * MathF.Sqrt(random.Value);
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 }

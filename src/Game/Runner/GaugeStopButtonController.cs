@@ -40,7 +40,7 @@ public sealed class GaugeStopButtonController : Component
     public GameObject? VideoBadge { get; set; }
 
     /// <summary>Whether a stop is possible now.</summary>
-    public static bool IsStopPossible => (VyrAdManager.Instance?.HasRewardVideo() ?? false) || !KeshPlayerPrefs.IsGaugeFreePassed();
+    public static bool IsStopPossible => GaugeRules.CanStop(VyrAdManager.Instance?.HasRewardVideo() ?? false, KeshPlayerPrefs.IsGaugeFreePassed());
 
     /// <summary>Restyles the button when whether a stop is possible has changed.</summary>
     public void UpdateButton()

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
+using Tallyhold.Game.Feedback;
 
 namespace Tallyhold.Game.Runner;
 
@@ -12,7 +13,7 @@ namespace Tallyhold.Game.Runner;
 /// digit of the same value lined up with it within 0.2 units sideways; anywhere else it crashes. Gate digits light up
 /// in the yes colour while a player digit lines up with them. Once the first digit passes, the gate fades away.
 /// </summary>
-public sealed class MatchGateController : Component
+public sealed class MatchGateController : Component, IDigitGateContact
 {
     /// <summary>Alpha per second of the panel's fade.</summary>
     public const float FadeSpeed = 4f;
@@ -80,6 +81,28 @@ public sealed class MatchGateController : Component
                 digit.ToNoColor();
             }
         }
+    }
+
+    // A digit that the gate lets through goes on to a condition gate, if any; a refused one crashes, or right after a
+    // revive the gate goes instead.
+    bool IDigitGateContact.OnDigitGateContact(DigitTriggerController toucher, PlayerController player)
+    {
+        if (toucher.Digit is not { } digit || Use(digit))
+        {
+            return false;
+        }
+
+        if (player.Revived)
+        {
+            Destroy(GameObject);
+        }
+        else
+        {
+            VibrationManager.OnRigidImpact();
+            toucher.Crash(player);
+        }
+
+        return true;
     }
 
     /// <summary>A player digit touches the gate: true lets it pass, false crashes it.</summary>

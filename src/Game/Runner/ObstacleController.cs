@@ -3,6 +3,7 @@ using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Routines;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Runner;
@@ -11,8 +12,14 @@ namespace Tallyhold.Game.Runner;
 /// A plain obstacle (tagged "Obstacle"): a digit that touches it crashes. After a hit its collider is off from 0.05 s
 /// to 0.25 s, so one crash does not take the neighbours with it, unless it is marked as never switching off.
 /// </summary>
-public sealed class ObstacleController : Component
+public sealed class ObstacleController : Component, IDigitContact
 {
+    /// <summary>Seconds from a hit to the collider switching off.</summary>
+    public const float HitDisableDelay = 0.05f;
+
+    /// <summary>Seconds from a hit to the collider coming back.</summary>
+    public const float HitEnableDelay = 0.25f;
+
     private Vector3 _configuredScale;
     private bool _disabled;
 
@@ -26,6 +33,22 @@ public sealed class ObstacleController : Component
 
     /// <summary>The local scale the obstacle was configured with.</summary>
     public Vector3 ConfiguredScale => _configuredScale;
+
+    // A digit hit the obstacle and crashes; right after a revive the obstacle goes instead.
+    bool IDigitContact.OnDigitContact(DigitTriggerController toucher, PlayerController player)
+    {
+        if (player.Revived)
+        {
+            Destroy(GameObject);
+            return true;
+        }
+
+        VibrationManager.OnRigidImpact();
+        DisableAfter(HitDisableDelay);
+        EnableAfter(HitEnableDelay);
+        toucher.Crash(player);
+        return true;
+    }
 
     protected override void Awake() => Collider ??= GameObject.GetComponentInChildren<BoxCollider>(includeInactive: true);
 

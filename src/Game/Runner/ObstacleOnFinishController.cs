@@ -2,12 +2,16 @@ using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
+using Tallyhold.Game.Feedback;
 
 namespace Tallyhold.Game.Runner;
 
 /// <summary>A finish obstacle of the new finish (tagged "ObstacleOnFinish"): touching it ends the level with its money pack.</summary>
-public sealed class ObstacleOnFinishController : Component
+public sealed class ObstacleOnFinishController : Component, IDigitContact
 {
+    /// <summary>Seconds from the hit to the money pack's flight.</summary>
+    public const float CollectDelay = 0.2f;
+
     /// <summary>Its rank among the finish obstacles, from 0.</summary>
     public int Index { get; set; }
 
@@ -51,6 +55,15 @@ public sealed class ObstacleOnFinishController : Component
     }
 
     public void ShowMoneyAmount() => ObstacleText?.Show();
+
+    // The tower ran into the obstacle: the steering stops and the level ends once the money pack has reached the counter.
+    bool IDigitContact.OnDigitContact(DigitTriggerController toucher, PlayerController player)
+    {
+        VibrationManager.OnRigidImpact();
+        player.HitFinishObstacle(CorrectionOffset);
+        ObstacleText?.Collect(CollectDelay, player.EarlyFinish);
+        return true;
+    }
 
     // The obstacle is widened sideways; its pack keeps the height it gets from it but not the stretch, so the amount
     // reads at its own proportions.

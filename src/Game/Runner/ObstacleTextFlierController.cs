@@ -5,7 +5,6 @@ using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
-using Tallyhold.Engine.Routines;
 using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Runner;
@@ -19,7 +18,7 @@ public sealed class ObstacleTextFlierController : Component
 
     public const float ArrivalDistanceSquared = 1f;
 
-    private Camera? _camera;
+    private static readonly MoneyPickupFlight Flight = new(FlightDepth, FlightSpeed, ArrivalDistanceSquared, RidesWithCamera: true, EarnsOnArrival: false);
 
     public int Index { get; set; }
 
@@ -38,7 +37,6 @@ public sealed class ObstacleTextFlierController : Component
 
     protected override void Start()
     {
-        _camera = World.MainCamera;
         if (AmountText != null)
         {
             AmountText.Content = AmountLabel;
@@ -58,12 +56,7 @@ public sealed class ObstacleTextFlierController : Component
         }
 
         HasHit = true;
-        if (RunnerGameController.Instance is { } level)
-        {
-            level.EarnedMoney += Amount;
-        }
-
-        StartRoutine(FlyToWallet(delay, callback));
+        MoneyPickup.Collect(this, Amount, Flight, delay, callback);
     }
 
     private IEnumerator ShowRoutine()
@@ -82,36 +75,5 @@ public sealed class ObstacleTextFlierController : Component
             text.OutlineColor = text.OutlineColor.WithAlpha(alpha);
             yield return null;
         }
-    }
-
-    private IEnumerator FlyToWallet(float delay, Action? callback)
-    {
-        if (delay > 0f)
-        {
-            yield return Wait.Seconds(delay);
-        }
-
-        _camera ??= World.MainCamera;
-        if (_camera != null)
-        {
-            Transform.SetParent(_camera.Transform, worldPositionStays: true);
-        }
-
-        while (true)
-        {
-            var target = MoneyFlight.CounterPoint(World, FlightDepth);
-            var position = MathX.MoveTowards(Transform.Position, target, FlightSpeed * Time.DeltaTime);
-            Transform.Position = position;
-            if ((position - target).LengthSquared() <= ArrivalDistanceSquared)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        MoneyFlight.Pay(Amount);
-        Destroy(GameObject);
-        callback?.Invoke();
     }
 }

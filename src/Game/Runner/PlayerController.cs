@@ -6,7 +6,6 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Engine.Tweens;
-using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 
 namespace Tallyhold.Game.Runner;
@@ -20,6 +19,9 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
 {
     /// <summary>Duration of the previous bottom digit's jump onto a digit stacked in the end sequence.</summary>
     public const float StackJumpDuration = 0.25f;
+
+    /// <summary>Seconds from the last stop to the win when no chest is opening.</summary>
+    public const float WinDelayWithoutChest = 1f;
 
     private Vector3 _lastCenterPosition;
     private int _leftDigitsCount;
@@ -505,26 +507,14 @@ public sealed partial class PlayerController : SceneSingleton<PlayerController>
         }
         else
         {
-            yield return Wait.Seconds(1f);
+            yield return Wait.Seconds(WinDelayWithoutChest);
         }
 
         var level = Level;
-        level?.HideAllDigitsOutlines();
-        PopUpController.Instance?.ShowWinUI(0.5f);
-        UIMoneyController.Instance?.GoUp();
-
+        RunnerWinScreen.Show(level);
         var opened = chest is { IsAlive: true, HasOpened: true };
-        var f = _finishDifficulty;
-        KeshPlayerPrefs.SetRunnerReachToChestDifficulty(opened ? (f + 1f) * 0.5f : f * 0.5f);
-        var analytics = AnalyticsManager.Instance;
-        if (ABTesting.HasCohorts(ABTestingCohort.linear_levels))
-        {
-            analytics?.OnLinearLevelComplete(KeshPlayerPrefs.GetLinearLevelNum() - 1);
-        }
-
-        analytics?.OnRunnerGameComplete(level?.LevelNum ?? 0, DigitsCount, MathF.Truncate(DataProvider.GetMoney()),
-            MathF.Truncate(level?.EarnedMoney ?? 0f), opened);
-        SessionDataAnalyzer.Instance?.OnRunnerLevelComplete();
+        RunnerWinProgress.Store(_finishDifficulty, opened);
+        RunnerWinReport.Send(level, DigitsCount, opened);
         Won = true;
     }
 }

@@ -227,7 +227,12 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     }
 
     /// <summary>Shows what the current state calls for, then runs the callback (a timed routine; colliders are off meanwhile).</summary>
-    public void RefreshDisplay(Action? callback) => StartRoutine(Refresh(0f, callback));
+    /// <remarks>
+    /// The routine runs on the building list, which is always active: a building of a town that is still hidden
+    /// (building 7 goes on sale while town 2 is locked) gets its display in step with its state all the same, so it
+    /// is right the moment its town is shown.
+    /// </remarks>
+    public void RefreshDisplay(Action? callback) => Buildings.StartRoutine(Refresh(0f, callback));
 
     protected override void Awake()
     {
@@ -307,11 +312,20 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     {
         SetAllCollidersEnabled(false);
         yield return delay > 0f ? Wait.Seconds(delay) : null;
+        if (!IsAlive)
+        {
+            yield break;
+        }
 
         switch (State)
         {
             case BuildingState.CanBuild:
                 yield return Wait.Seconds(0.5f);
+                if (!IsAlive)
+                {
+                    yield break;
+                }
+
                 CurrentView?.SetActive(false);
                 SetProgressVisibility(false);
                 BuildSprite?.SetActive(true);
@@ -326,6 +340,11 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
                 }
 
                 yield return Wait.Seconds(0.5f);
+                if (!IsAlive)
+                {
+                    yield break;
+                }
+
                 CurrentView?.SetActive(true);
                 SetProgressVisibility(true);
                 SetColliderSize(SelectColliderNormalScale);

@@ -43,15 +43,11 @@ public sealed class ConfirmPanelController : Component
         _animation = PopupAnimation.Open(Background, BgGroup, 0f);
     }
 
+    /// <summary>Closes the popup and sends the pool on screen the way the fight button does, so the bar goes off.</summary>
     public void OnYes()
     {
         ClosePopup();
-        if (Buttons != null)
-        {
-            Buttons.GoToFightClicked = true;
-        }
-
-        PoolsController.Instance?.CurrentPool.GoToFight();
+        Buttons?.GoToFight();
     }
 
     public void ClosePopup()

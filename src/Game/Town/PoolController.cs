@@ -67,6 +67,9 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
 
     public int CollectedSoldiersCount => _collectedSoldiers.Count;
 
+    /// <summary>True once the pool's army has been sent to the fight this visit.</summary>
+    public bool IsSentToFight { get; private set; }
+
     public int Level
     {
         get
@@ -166,6 +169,7 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
     /// <summary>Hands the soldiers to the fight and walks them all to the bridge.</summary>
     public void GoToFight()
     {
+        IsSentToFight = true;
         var generator = SoldiersGenerator.Instance;
         SentToFightData.SetSoldiers(_collectedSoldiers, this, generator?.GetMaxPossiblePlayerHPFor(this) ?? 0);
         var target = GoToBridgePosition?.Position ?? Transform.Position;

@@ -279,6 +279,13 @@ public sealed class SoldiersGenerator : SceneSingleton<SoldiersGenerator>
         }
         else
         {
+            // The army that was on its way has been taken apart with the town, but it is the fight's already: it
+            // goes there now, before the pools are filled again, so its soldiers are not restored into the yard.
+            if (!_loaded && Pools.Pools.Any(p => p.IsSentToFight))
+            {
+                TownSceneChangeController.Instance?.GoToFightScene();
+            }
+
             Load();
         }
     }

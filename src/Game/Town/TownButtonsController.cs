@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
@@ -68,8 +69,6 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
 
     public BuildingTutorialManager? BuildingTutorialManager { get; set; }
 
-    public BuildingsController? BuildingsController { get; set; }
-
     [Required]
     public SwitchTownUIController? SwitchTown { get; set; }
 
@@ -109,12 +108,29 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
         Offers.ShowSoldierSupply(pool);
     }
 
-    /// <summary>Disables the bar and sends the pool on screen to the bridge.</summary>
+    /// <summary>
+    /// Disables the bar and sends the pool on screen to the bridge: the one way a pool is sent (fight button,
+    /// ranking match, confirmation popup). The bar is off only while an army walks to the bridge, which leaves the town.
+    /// </summary>
     public void GoToFight()
     {
+        // A second send while the army walks would hand the fight the soldiers still in the yard instead.
+        if (_disabled)
+        {
+            return;
+        }
+
+        var pool = PoolsController.Instance?.CurrentPool;
+        if (pool == null || pool.CollectedSoldiersCount < MinCollectedSoldiersCount)
+        {
+            // Nobody would walk to the bridge: the bar would be off for good with nothing to leave the town.
+            Log.LogWarning("No army to send: the pool on screen has no soldier");
+            return;
+        }
+
         _disabled = true;
         GoToFightClicked = true;
-        PoolsController.Instance?.CurrentPool.GoToFight();
+        pool.GoToFight();
     }
 
     public void OnPKFightButtonClick() => GoToFight();
@@ -146,10 +162,10 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
         });
     }
 
-    protected override void Start()
+    // The bar is set up and put in its rule state as it is built: a press in the first frames obeys the rules too.
+    protected override void Awake()
     {
         BuildingTutorialManager ??= Town.BuildingTutorialManager.Instance;
-        BuildingsController ??= Town.BuildingsController.Instance;
         var fixes = ABTesting.HasCohorts(ABTestingCohort.ui_appearance_level_fixes);
         V1?.SetActive(!fixes);
         V2?.SetActive(fixes);
@@ -162,27 +178,20 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
             CentreHorizontally(FightButtonV2);
         }
 
-        // Nothing is decided until every building knows its state.
-        Enabled = BuildingsController?.AllInitialized ?? true;
-        if (BuildingsController != null)
-        {
-            BuildingsController.InitializedEvent += OnBuildingsInitialized;
-        }
-
-        FightButtonTutorial?.SetTutorialEnabled(false);
-        RunButtonTutorial?.SetTutorialEnabled(false);
-        UpdatePkTexts();
+        ApplyRules();
     }
 
-    protected override void OnDestroy()
+    protected override void Update() => ApplyRules();
+
+    private static void CentreHorizontally(Button? button)
     {
-        if (BuildingsController != null)
+        if (button?.GameObject.RectTransform is { } rect)
         {
-            BuildingsController.InitializedEvent -= OnBuildingsInitialized;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
         }
     }
 
-    protected override void Update()
+    private void ApplyRules()
     {
         var level = KeshPlayerPrefs.GetRunnerLevelNum();
         if (!_runButtonsRemoved && CurrentRunButton is { } run)
@@ -232,16 +241,6 @@ public sealed class TownButtonsController : SceneSingleton<TownButtonsController
 
         UpdatePkTexts();
     }
-
-    private static void CentreHorizontally(Button? button)
-    {
-        if (button?.GameObject.RectTransform is { } rect)
-        {
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
-        }
-    }
-
-    private void OnBuildingsInitialized() => Enabled = true;
 
     private void UpdatePkTexts()
     {

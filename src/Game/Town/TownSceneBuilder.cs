@@ -61,7 +61,6 @@ public static class TownSceneBuilder
         unlock.SwitchTown = switchTown;
         unlock.UnlockPrices = economy.UnlockPrices.ToList();
         buttons.BuildingTutorialManager = tutorials;
-        buttons.BuildingsController = buildings;
         buttons.SwitchTown = switchTown;
         cameraSwitch.SwitchTown = switchTown;
 
@@ -98,6 +97,7 @@ public static class TownSceneBuilder
 
         TownHudBuilder.Build(world, theme, buttons, switchTown, unlock, sceneChange);
         MoneyCounterBuilder.Build(ctx);
+        Publisher.Settings.SettingsPanelBuilder.Build(ctx);
         var panels = TownPanelsBuilder.Canvas(world);
         var buildingPanel = panels.GameObject.AddComponent<BuildingUpgradePanelController>();
         TownPanelsBuilder.BuildUpgradePanel(panels, theme, buildingPanel, "Building upgrade");

@@ -9,6 +9,8 @@ namespace Tallyhold.Game.Town;
 /// <summary>The town's two exits: a runner level or the card battle, each after an interstitial.</summary>
 public sealed class TownSceneChangeController : SceneSingleton<TownSceneChangeController>, ISceneActivitySource
 {
+    private bool _goingToFight;
+
     public SceneActivity Activity => SceneActivity.Castle;
 
     public bool GoneToFight => KeshPlayerPrefs.IsCardGameGoneToFight();
@@ -47,8 +49,15 @@ public sealed class TownSceneChangeController : SceneSingleton<TownSceneChangeCo
         return RunnerGameController.BuildIndexOfLevel(n);
     }
 
+    /// <summary>Leaves for the battle once a visit, however many ways ask (the bridge, a return from the background).</summary>
     public void GoToFightScene()
     {
+        if (_goingToFight)
+        {
+            return;
+        }
+
+        _goingToFight = true;
         KeshPlayerPrefs.SetCardGameGoneToFight();
         KeshPlayerPrefs.DeleteGeneratedTownSoldiersData(new PoolId(SentToFightData.GetIslandOrPoolID()));
         AdsManager.ShowInterstitialOrContinue(false, null, _ => World.Scenes.LoadScene(

@@ -40,7 +40,6 @@ public class GaugeCardHostTests
             var delayed = UiFactory.Element(_panel.Transform, "Delayed", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 250f),
                 new System.Numerics.Vector2(900f, 200f)).AddComponent<CanvasGroup>();
             _gauge = GaugeScreenBuilder.Build(_panel.Transform, delayed, RunnerScreensLook.Default, UiTheme.Default, Engine.Mathematics.Color.White, null).Gauge;
-            _gauge.IsCard = true;
             _gauge.CardHost = _screen;
             _screen.Gauge = _gauge;
             _panel.SetActive(false);
@@ -57,10 +56,10 @@ public class GaugeCardHostTests
         Assert.Equal(LongInt.MinifyDouble(_screen.FightingEarning), _gauge.ScoreOnTop!.Content);
         _gauge.Arrow!.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 300f);
         _host.Click(UiLayout.GetScreenRect(_gauge.StopBtn!.GameObject.RectTransform!).Center);
-        _host.RunFor(GaugeController.StopWaitSeconds + 0.05f);
+        _host.RunFor(GaugeTuning.Default.StopWaitSeconds + 0.05f);
 
         Assert.Equal((1, 1), (_screen.MoneyFlies, _screen.Hides));
-        Assert.Contains(_analytics.DesignEvents, e => e.EventId == GaugeController.CardPlacement);
+        Assert.Contains(_analytics.DesignEvents, e => e.EventId == CardGaugeHost.WinPlacement);
         Assert.Equal(500f, DataProvider.GetMoney());
         _host.RunFor(1.1f);
         Assert.Equal(500f + (4f * 40f), DataProvider.GetMoney());
@@ -74,7 +73,7 @@ public class GaugeCardHostTests
         _host.Step();
 
         Assert.Equal((0, 1), (_screen.MoneyFlies, _screen.Hides));
-        Assert.Contains(_analytics.DesignEvents, e => e.EventId == GaugeController.CardDeclineEvent);
+        Assert.Contains(_analytics.DesignEvents, e => e.EventId == CardGaugeHost.DeclineEvent);
         _host.RunFor(1.5f);
         Assert.Equal(500f, DataProvider.GetMoney());
     }

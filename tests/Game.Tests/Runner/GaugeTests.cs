@@ -1,4 +1,6 @@
 using Tallyhold.Engine.Mathematics;
+using Tallyhold.Engine.Scenes;
+using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Publisher;
@@ -47,7 +49,7 @@ public class GaugeTests
     [InlineData(90f, 3)]
     public void TheArrowSelectsTheFirstBorderItHasStrictlyPassed(float angle, int sector)
     {
-        Assert.Equal(sector, GaugeController.SectorAt(angle, Borders));
+        Assert.Equal(sector, GaugeRules.SectorAt(angle, Borders));
     }
 
     [Fact]
@@ -63,7 +65,7 @@ public class GaugeTests
             w.Host.Step();
         }
 
-        Assert.All(angles, a => Assert.InRange(a.Z, GaugeController.StartAngle - 0.5f, GaugeController.EndAngle + 0.5f));
+        Assert.All(angles, a => Assert.InRange(a.Z, GaugeTuning.Default.StartAngle - 0.5f, GaugeTuning.Default.EndAngle + 0.5f));
         var top = angles.MaxBy(a => a.Z);
         Assert.InRange(top.T, 0.45f, 0.55f);
         Assert.InRange(top.Z, 357f, 358.5f);
@@ -82,12 +84,12 @@ public class GaugeTests
         w.StopAt(300f);
         Assert.False(w.Gauge.IsSwinging);
         Assert.False(w.Gauge.ButtonTutorial.IsShown);
-        w.Host.RunFor(GaugeController.StopWaitSeconds + 0.05f);
+        w.Host.RunFor(GaugeTuning.Default.StopWaitSeconds + 0.05f);
 
         Assert.True(KeshPlayerPrefs.IsGaugeFreePassed());
         Assert.False(w.Gauge.StopBtn.Interactable);
         Assert.Equal(0, w.Native.CallCount(VyrAdManager.ShowRewardVideoMethod));
-        Assert.Contains(GaugeController.RunnerPlacement, w.Events);
+        Assert.Contains(RunnerGaugeHost.WinPlacement, w.Events);
 
         Assert.True(w.Host.RunUntil(() => w.InTown, 150));
         Assert.Equal(1000f + (4f * 100f), DataProvider.GetMoney());
@@ -102,13 +104,13 @@ public class GaugeTests
 
         w.StopAt(300f);
         w.PressStop();
-        w.Host.RunFor(GaugeController.StopWaitSeconds + 0.05f);
+        w.Host.RunFor(GaugeTuning.Default.StopWaitSeconds + 0.05f);
         Assert.Equal(1, w.Native.CallCount(VyrAdManager.ShowRewardVideoMethod));
-        Assert.DoesNotContain(GaugeController.RunnerPlacement, w.Events);
+        Assert.DoesNotContain(RunnerGaugeHost.WinPlacement, w.Events);
 
         w.FinishVideo(rewarded: true);
         Assert.False(w.Gauge.StopBtn!.Interactable);
-        Assert.Contains(GaugeController.RunnerPlacement, w.Events);
+        Assert.Contains(RunnerGaugeHost.WinPlacement, w.Events);
         Assert.True(w.Host.RunUntil(() => w.InTown, 150));
         Assert.Equal(1000f + (4f * 100f), DataProvider.GetMoney());
     }
@@ -139,11 +141,11 @@ public class GaugeTests
         w.StopAt(300f);
         var label = w.Gauge.MultipliersTexts[1];
         Assert.True(label.GetComponent<GaugeMultiplierHighlight>()!.Enabled);
-        w.Host.RunFor(GaugeController.StopWaitSeconds + 0.05f);
+        w.Host.RunFor(GaugeTuning.Default.StopWaitSeconds + 0.05f);
 
         w.FinishVideo(rewarded: false);
 
-        Assert.Equal(GaugeController.StartAngle, Rotation.Wrap360(w.Gauge.Arrow!.LocalEulerAngles.Z), 0.01f);
+        Assert.Equal(GaugeTuning.Default.StartAngle, Rotation.Wrap360(w.Gauge.Arrow!.LocalEulerAngles.Z), 0.01f);
         Assert.True(w.Gauge.IsSwinging);
         Assert.False(label.GetComponent<GaugeMultiplierHighlight>()!.Enabled);
         Assert.Equal(Color.White, label.Color);
@@ -153,7 +155,7 @@ public class GaugeTests
         Assert.Empty(w.GaugeUses);
 
         w.StopAt(200f);
-        w.Host.RunFor(GaugeController.StopWaitSeconds + 0.05f);
+        w.Host.RunFor(GaugeTuning.Default.StopWaitSeconds + 0.05f);
         w.FinishVideo(rewarded: true);
         Assert.True(w.Host.RunUntil(() => w.InTown, 150));
         Assert.Equal(1000f + (3f * 100f), DataProvider.GetMoney());
@@ -176,6 +178,26 @@ public class GaugeTests
         Assert.Equal(5000f + ((multiplier - 1) * 250f), DataProvider.GetMoney());
         Assert.Equal([(250L, multiplier, segment, multiplier * 250L)], w.GaugeUses);
         Assert.Equal(LongInt.MinifyDouble(multiplier * 250f), w.Gauge.ScoreOnTop!.Content);
+    }
+
+    [Fact]
+    public void WhileAStopPaysTheNextLevelButtonCannotSkipThePayout()
+    {
+        var w = new GaugeWorld(earned: 100f, money: 1000f, rewardVideo: false);
+        w.ShowWin();
+        var nextIndex = RunnerGameController.BuildIndexOfLevel(RunnerGameController.WrapLevelNum(w.Game.LevelNum + 1));
+        w.World.Scenes.Register(new SceneDefinition("NextLevel", nextIndex, _ => { }));
+        w.Host.RunFor(2.5f);
+        var next = w.World.FindObjectsOfType<Button>().First(b => b.GameObject.Name.StartsWith("NextLevel", StringComparison.Ordinal));
+
+        w.StopAt(300f);
+        w.Press(next.GameObject);
+        w.Host.RunFor(0.8f);
+        w.Press(next.GameObject);
+
+        Assert.True(w.Host.RunUntil(() => w.InTown, 150));
+        Assert.Equal(1000f + (4f * 100f), DataProvider.GetMoney());
+        Assert.Single(w.GaugeUses);
     }
 
     [Fact]
@@ -229,7 +251,7 @@ public class GaugeTests
         Assert.True(w.Host.RunUntil(() => w.Gauge.ScoreValue > 10f, 120));
         w.Host.RunFor(0.1f);
         var notes = w.World.FindObjectsOfType<Engine.UI.Image>().Count(i => i.GameObject.Name.StartsWith("MoneyNote", StringComparison.Ordinal));
-        Assert.Equal(GaugeController.MoneyNotesCount, notes);
+        Assert.Equal(GaugeTuning.Default.MoneyNotesCount, notes);
 
         Assert.True(w.Host.RunUntil(() => w.InTown, 150));
         Assert.InRange(w.World.Time.Time - stopped, 2.2f, 2.4f);

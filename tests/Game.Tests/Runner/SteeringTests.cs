@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallyhold.Engine.Mathematics;
 using Tallyhold.Game.Runner;
 
 namespace Tallyhold.Game.Tests.Runner;
@@ -102,7 +103,7 @@ public class SteeringTests
         var previousGap = MathF.Abs(to - from);
         for (var i = 0; i < 600; i++)
         {
-            value = CameraController.SmoothDamp(value, to, ref velocity, smoothTime, 1f / 60f);
+            value = MathX.SmoothDamp(value, to, ref velocity, smoothTime, 1f / 60f);
             var gap = MathF.Abs(to - value);
             Assert.True(gap <= previousGap + 1e-5f, "the value never overshoots or turns back");
             previousGap = gap;
@@ -111,9 +112,9 @@ public class SteeringTests
         Assert.Equal(to, value, 3);
 
         var v3 = Vector3.Zero;
-        var p = CameraController.SmoothDamp(new Vector3(from), new Vector3(to), ref v3, smoothTime, 1f / 60f);
+        var p = MathX.SmoothDamp(new Vector3(from), new Vector3(to), ref v3, smoothTime, 1f / 60f);
         var single = 0f;
-        Assert.Equal(CameraController.SmoothDamp(from, to, ref single, smoothTime, 1f / 60f), p.X, 5);
+        Assert.Equal(MathX.SmoothDamp(from, to, ref single, smoothTime, 1f / 60f), p.X, 5);
     }
 
     [Fact]

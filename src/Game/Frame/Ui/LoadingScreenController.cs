@@ -3,33 +3,20 @@ using Tallyhold.Engine.UI;
 
 namespace Tallyhold.Game.Frame.Ui;
 
-/// <summary>Cycles the loading dots every half second and fills the bar over the expected wait.</summary>
+/// <summary>Fills the loading bar over the expected wait (the text's dots are <see cref="LoadingProgressUpdater"/>'s).</summary>
 public sealed class LoadingScreenController : Component
 {
-    private static readonly string[] Frames = { "加载中.", "加载中..", "加载中..." };
-
-    [Required]
-    public Text? Label { get; set; }
-
     [Required]
     public Image? Fill { get; set; }
 
     /// <summary>Seconds the bar takes to fill.</summary>
     public float Seconds { get; set; } = 2f;
 
-    /// <summary>Seconds each loading text stays.</summary>
-    public float DotSeconds { get; set; } = 0.5f;
-
     private float _elapsed;
 
     protected override void Update()
     {
         _elapsed += Time.UnscaledDeltaTime;
-        if (Label != null)
-        {
-            Label.Content = Frames[(int)(_elapsed / DotSeconds) % Frames.Length];
-        }
-
         if (Fill != null)
         {
             Fill.FillAmount = Seconds <= 0f ? 1f : Math.Clamp(_elapsed / Seconds, 0f, 1f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
@@ -24,34 +25,43 @@ public static class GaugeScreenBuilder
 
     /// <summary>
     /// Adds the gauge over area (the win card's content) and the decline button into delayed (a group that fades in
-    /// with it). cardColor is the colour behind the dial.
+    /// with it). cardColor is the colour behind the dial. Without a tuning the built-in one is used; without a host the
+    /// gauge finds its host when it starts (<see cref="GaugeController.Host"/>). Without captions the buttons speak English.
     /// </summary>
-    public static Parts Build(Transform area, CanvasGroup delayed, RunnerScreensLook look, UiTheme theme, Color cardColor, UIMoneyController? counter)
+    public static Parts Build(Transform area, CanvasGroup delayed, RunnerScreensLook look, UiTheme theme, Color cardColor, UIMoneyController? counter,
+        GaugeTuning? tuning = null, IGaugeHost? host = null, GaugeCaptions? captions = null)
     {
+        captions ??= GaugeCaptions.Default;
+        var world = area.GameObject.World;
+        tuning = FitTuning(tuning ?? GaugeTuning.Default, look, world.Log);
         var root = UiFactory.Stretched(area, "Gauge");
         var group = root.AddComponent<CanvasGroup>();
         var gauge = root.AddComponent<GaugeController>();
+        var payout = root.AddComponent<GaugePayout>();
+        gauge.Tuning = tuning;
+        gauge.Rules = new GaugeRules(look.SectorBorders);
+        gauge.Payout = payout;
+        gauge.Host = host;
         gauge.GaugeCanvas = group;
         gauge.DelayedButtonsCanvas = delayed;
-        gauge.MoneyController = counter;
-        gauge.MultiplierZAngles = new List<float>(look.SectorBorders);
+        payout.Tuning = tuning;
 
         var outline = UiTheme.C(theme.Outline);
         var top = ScoreOnTop(root.Transform, theme, outline);
         gauge.ScoreOnTop = top;
 
         var dial = UiFactory.Element(root.Transform, "Dial", ScreenParts.Centre, new Vector2(0f, -30f), new Vector2(2f * look.DialRadius, 2f * look.DialRadius));
-        gauge.MultipliersTexts = Dial(dial.Transform, look, cardColor);
+        gauge.MultipliersTexts = Dial(dial.Transform, look, tuning, cardColor);
         gauge.Arrow = Arrow(dial.Transform, look);
 
         var score = ScreenParts.Label(root.Transform, "Score", "$0", new Vector2(0f, -150f), new Vector2(700f, 120f), look.ScoreSize,
             UiTheme.C(look.ScoreColor), outline, 6f);
         gauge.Score = score;
-        gauge.MoneySpawnTransform = score.RectTransform;
-        gauge.MoneyDestTransform = counter?.Icon?.Find("MoneyTarget") as RectTransform ?? counter?.Icon;
-        gauge.MoneyItemTemplate = MoneyNote(area.GameObject.World, look);
+        payout.MoneySpawnTransform = score.RectTransform;
+        payout.MoneyDestTransform = counter?.Icon?.Find("MoneyTarget") as RectTransform ?? counter?.Icon;
+        payout.MoneyItemTemplate = MoneyNote(world, look);
 
-        var (stop, stopLook) = StopButton(root.Transform, look, theme);
+        var (stop, stopLook) = StopButton(root.Transform, look, theme, captions);
         gauge.StopBtn = stop;
         // The very first gauge points at its free stop.
         if (!KeshPlayerPrefs.IsGaugeFreePassed())
@@ -59,10 +69,22 @@ public static class GaugeScreenBuilder
             gauge.ButtonTutorial = StopHint(root.Transform, stop, look);
         }
 
-        var noThanks = NoThanks(delayed.Transform, theme);
+        var noThanks = NoThanks(delayed.Transform, theme, captions.NoThanks);
         gauge.NoThanksBtn = noThanks;
         gauge.NoThanksText = noThanks.GetComponentInChildren<Text>(includeInactive: true);
         return new Parts(gauge, stopLook, noThanks, dial.RectTransform!);
+    }
+
+    // The look's borders were checked against the built-in swing; a tuned swing that leaves a sector out is refused.
+    private static GaugeTuning FitTuning(GaugeTuning tuning, RunnerScreensLook look, ILogger log)
+    {
+        if (GaugeRules.BordersFitSwing(look.SectorBorders, tuning.StartAngle, tuning.EndAngle))
+        {
+            return tuning;
+        }
+
+        log.LogError("Gauge swing {Start}..{End} does not reach every sector; using the built-in tuning", tuning.StartAngle, tuning.EndAngle);
+        return GaugeTuning.Default;
     }
 
     private static Text ScoreOnTop(Transform parent, UiTheme theme, Color outline)
@@ -74,7 +96,7 @@ public static class GaugeScreenBuilder
         return ScreenParts.Label(holder.Transform, "Amount", "0", new Vector2(40f, 2f), new Vector2(380f, 104f), 70f, Color.White, outline, 4f);
     }
 
-    private static Text[] Dial(Transform dial, RunnerScreensLook look, Color cardColor)
+    private static Text[] Dial(Transform dial, RunnerScreensLook look, GaugeTuning tuning, Color cardColor)
     {
         var r = look.DialRadius;
         var inner = r * look.RingInner;
@@ -82,9 +104,9 @@ public static class GaugeScreenBuilder
         ScreenParts.Shape(dial, "RimBase", new Vector2(0f, -9f), new Vector2((2f * r) + 36f, 18f), UiTheme.C(look.RimColor), cornerRadius: 9f);
 
         // Sector i covers the arrow angles between its borders; the first sector also takes the end of the swing.
-        var edges = new List<float> { GaugeController.EndAngle + 2f };
+        var edges = new List<float> { tuning.EndAngle + 2f };
         edges.AddRange(look.SectorBorders);
-        edges.Add(GaugeController.StartAngle - 2f);
+        edges.Add(tuning.StartAngle - 2f);
         var labels = new Text[4];
         for (var i = 0; i < 4; i++)
         {
@@ -146,9 +168,10 @@ public static class GaugeScreenBuilder
         return template;
     }
 
-    private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme)
+    private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme,
+        GaugeCaptions captions)
     {
-        var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", "STOP", new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
+        var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", captions.Stop, new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
             theme.ButtonTextSize * 1.15f, StopSize.Y / 2f);
         label.RectTransform!.AnchoredPosition = new Vector2(30f, 3f);
         var shadow = root.Transform.Find("Shadow")!.GameObject.GetComponent<Image>()!;
@@ -158,7 +181,7 @@ public static class GaugeScreenBuilder
 
         var moneyIcon = ScreenParts.Shape(root.Transform, "MoneyIcon", new Vector2(-170f, 0f), new Vector2(86f, 86f), Color.White, Sprite.Circle);
         var free = UiFactory.Element(root.Transform, "FreeBadge", ScreenParts.Centre, new Vector2(-170f, 0f), new Vector2(86f, 86f));
-        ScreenParts.Label(free.Transform, "Text", "FREE", Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor));
+        ScreenParts.Label(free.Transform, "Text", captions.Free, Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor));
         var video = ScreenParts.VideoIcon(root.Transform, "VideoBadge", new Vector2(-170f, 0f), 70f, UiTheme.C(look.StopColor));
 
         var controller = root.AddComponent<GaugeStopButtonController>();
@@ -187,12 +210,12 @@ public static class GaugeScreenBuilder
         return hint;
     }
 
-    private static TriggerButton NoThanks(Transform parent, UiTheme theme)
+    private static TriggerButton NoThanks(Transform parent, UiTheme theme, string caption)
     {
         var root = UiFactory.Element(parent, "NoThanks", ScreenParts.Centre, new Vector2(-230f, 0f), new Vector2(380f, 120f));
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var text = ScreenParts.Label(root.Transform, "Label", "No thanks", Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
+        var text = ScreenParts.Label(root.Transform, "Label", caption, Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
             Color.White.WithAlpha(0f), UiTheme.C(theme.Outline), 4f);
         var button = root.AddComponent<TriggerButton>();
         button.TargetGraphic = hit;

@@ -33,14 +33,15 @@ public static class RunnerScreensBuilder
         var theme = UiTheme.Load(ctx.Content, world.Log);
         var look = RunnerScreensLook.Load(ctx.Content, world.Log);
         var popUpLook = PopUpLook.Load(ctx.Content, world.Log);
-        var (gauge, winButtons) = Win(popups, look, theme, Color.FromHex(popUpLook.CardColor), counter, level);
+        var gaugeTuning = GaugeTuning.Load(ctx.Content, world.Log);
+        var (gauge, winButtons) = Win(popups, look, theme, Color.FromHex(popUpLook.CardColor), counter, level, gaugeTuning);
         var (lose, loseButtons) = Lose(popups, look, theme, level);
         var hint = StartHint(runnerCanvas, look, theme);
         return new Screens(gauge, winButtons, lose, loseButtons, hint);
     }
 
     private static (GaugeScreenBuilder.Parts, RunnerEndUIMainButtonsController) Win(PopUpPanels popups, RunnerScreensLook look, UiTheme theme,
-        Color cardColor, UIMoneyController? counter, RunnerGameController level)
+        Color cardColor, UIMoneyController? counter, RunnerGameController level, GaugeTuning gaugeTuning)
     {
         var panel = popups.Win.Group.Transform;
         WinShine(panel, look);
@@ -48,7 +49,8 @@ public static class RunnerScreensBuilder
         var delayed = UiFactory.Element(panel, "DelayedButtons", Bottom, new Vector2(0f, 250f), new Vector2(900f, 200f));
         var delayedGroup = delayed.AddComponent<CanvasGroup>();
         delayedGroup.Alpha = 0f;
-        var parts = GaugeScreenBuilder.Build(popups.Win.Content, delayedGroup, look, theme, cardColor, counter);
+        var parts = GaugeScreenBuilder.Build(popups.Win.Content, delayedGroup, look, theme, cardColor, counter, gaugeTuning,
+            new RunnerGaugeHost(level));
 
         var size = new Vector2(380f, 130f);
         var holder = UiFactory.Element(popups.Controller.Transform, "WinButtons", ScreenParts.Centre, Vector2.Zero, Vector2.Zero);

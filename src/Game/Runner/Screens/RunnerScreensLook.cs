@@ -67,15 +67,9 @@ public sealed record RunnerScreensLook
             throw new InvalidDataException("the gauge has four sectors: three borders and four colours");
         }
 
-        var previous = GaugeController.EndAngle;
-        foreach (var border in SectorBorders)
+        if (!GaugeRules.BordersFitSwing(SectorBorders, GaugeTuning.Default.StartAngle, GaugeTuning.Default.EndAngle))
         {
-            if (border >= previous || border <= GaugeController.StartAngle)
-            {
-                throw new InvalidDataException("gauge borders must descend strictly between 182 and 358");
-            }
-
-            previous = border;
+            throw new InvalidDataException("gauge borders must descend strictly between 182 and 358");
         }
 
         foreach (var hex in SectorColors.Append(RimColor).Append(SeparatorColor).Append(ArrowColor).Append(HubColor).Append(ScoreColor)
