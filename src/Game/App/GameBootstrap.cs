@@ -22,6 +22,7 @@ public static class GameBootstrap
         Feedback.VibrationUiHaptics.Install(world);
         Feedback.VibrationManager.ApplyStoredState();
         Feedback.SoundUiClicks.Install(world);
+        Feedback.MoneySounds.Install();
         Feedback.SoundManager.ApplyStoredState(options);
         Feedback.MusicDirector.Install(world, Feedback.MusicTable.Load(world.Content, world.Log));
         Publisher.PublisherSettings.Install(world.Content, options.DataDirectory, world.Log);

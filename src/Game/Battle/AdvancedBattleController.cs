@@ -8,6 +8,7 @@ using Tallyhold.Engine.Routines;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Battle;
 
@@ -235,7 +236,11 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
     }
 
     /// <summary>Orbits both armies half round the field and exchanges their compositions, then calls back.</summary>
-    public void SwapSoldiers(Action? callback) => StartRoutine(SwapRoutine(callback));
+    public void SwapSoldiers(Action? callback)
+    {
+        SoundManager.Play(SoundCue.CardSwap);
+        StartRoutine(SwapRoutine(callback));
+    }
 
     /// <summary>Starts the fight: a second later both armies run at each other.</summary>
     public void StartBattle()
@@ -832,6 +837,7 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
         }
 
         BattleStarted = true;
+        SoundManager.Play(SoundCue.ArmyCharge);
         if (_enemySoldiers is not { Count: > 0 })
         {
             StartWinCheck();
@@ -914,6 +920,7 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
             ReportResult(outcome, 0f);
         }
 
+        SoundManager.Play(outcome == BattleOutcome.Lose ? SoundCue.LevelLose : SoundCue.LevelWin);
         BattleFinished?.Invoke(outcome);
     }
 

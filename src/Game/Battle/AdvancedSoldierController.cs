@@ -7,6 +7,7 @@ using Tallyhold.Engine.Navigation;
 using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 
@@ -316,6 +317,7 @@ public sealed class AdvancedSoldierController : Component, IBattleSoldier
         }
 
         field.KillParticleEffectTemplate?.PlayAt(Transform.Position + new Vector3(0f, scale.Y, 0f));
+        SoundManager.PlaySpaced(SoundCue.ArmyClash);
         var damage = Math.Min(enemy.FullHP, FullHP);
         enemy.ReceiveDamageBySoldier(damage);
         ReceiveDamageBySoldier(damage);

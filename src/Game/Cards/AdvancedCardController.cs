@@ -7,6 +7,7 @@ using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Tweens;
 using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
@@ -509,6 +510,7 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
         Game.EnemyBoard?.StopNotSelectedStandardCardsShaking(null);
         ReleaseShakingCard();
         Selected = false;
+        SoundManager.Play(SoundCue.CardDrop);
         if (!IsSpecial)
         {
             Board.HideBorder();
@@ -656,6 +658,8 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
         {
             return;
         }
+
+        SoundManager.Play(SoundCue.CardPick);
 
         if (IsForOtherCards && !game.StandardCardsExits)
         {

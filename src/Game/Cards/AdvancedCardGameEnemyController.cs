@@ -231,6 +231,7 @@ public sealed class AdvancedCardGameEnemyController : SceneSingleton<AdvancedCar
             card.SendToApply(zone, () =>
             {
                 VibrationManager.OnMediumImpact();
+                SoundManager.Play(SoundCue.CardApply);
                 _waiting = false;
                 if (game.CanYouPlay)
                 {
@@ -249,6 +250,7 @@ public sealed class AdvancedCardGameEnemyController : SceneSingleton<AdvancedCar
         if (target == null || !target.ApplySelectedCard(() =>
             {
                 VibrationManager.OnMediumImpact();
+                SoundManager.Play(SoundCue.CardApply);
                 _waiting = false;
             }))
         {

@@ -7,6 +7,7 @@ using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Cards;
 
@@ -61,6 +62,7 @@ public sealed class AdvancedCardGameSoldiersZoneController : Component
         }
 
         VibrationManager.OnMediumImpact();
+        SoundManager.Play(SoundCue.CardApply);
         game.RemoveSoldiersIndication();
         game.RemoveSoldiersZonesIndications();
         if (game.CanEnemyPlay)

@@ -2,6 +2,7 @@ using System.Collections;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Cards;
 
@@ -20,6 +21,7 @@ internal sealed class SpecialCardMove(
         target.ReleaseShakingCard();
         target.MakeSingleShaking(target);
         VibrationManager.OnMediumImpact();
+        SoundManager.Play(SoundCue.CardApply);
         foreach (var board in game.Boards)
         {
             board.StopNotSelectedStandardCardsShaking(null);

@@ -16,6 +16,9 @@ public static class SoundManager
     /// <summary>1 muted, 0 not; not muted when missing.</summary>
     public const string IsSoundMutedKey = "IsSoundMuted";
 
+    /// <summary>Real seconds between two cues of a stream (<see cref="PlaySpaced"/>): a lively patter, never a roar.</summary>
+    public const float StreamGapSeconds = 0.15f;
+
     /// <summary>Pitch ratio of one semitone.</summary>
     private const float Semitone = 1.0594631f;
 
@@ -47,6 +50,28 @@ public static class SoundManager
         {
             GameServices.Audio.PlayCue(cue, Math.Clamp(volume, 0f, 1f), pitch > 0f && float.IsFinite(pitch) ? pitch : 1f);
         }
+    }
+
+    /// <summary>
+    /// Plays a cue unless one of its kind played less than gapSeconds of real time ago (or in this frame): for events
+    /// that come in a stream, such as soldiers meeting in a fight, which would otherwise pile up into a roar.
+    /// </summary>
+    public static void PlaySpaced(SoundCue cue, float gapSeconds = StreamGapSeconds, float volume = 1f)
+    {
+        var context = GameContext.Current;
+        if (context.World is { } world && (uint)cue < (uint)context.Record<SoundFrameRecord>().LastTime.Length)
+        {
+            var last = context.Record<SoundFrameRecord>().LastTime;
+            var now = world.Time.UnscaledTime;
+            if (now - last[(int)cue] < gapSeconds)
+            {
+                return;
+            }
+
+            last[(int)cue] = now;
+        }
+
+        Play(cue, 1f, volume);
     }
 
     /// <summary>Plays a cue raised by semitones per step (a climbing staircase, a ticking needle).</summary>

@@ -4,7 +4,9 @@ using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Particles;
 using Tallyhold.Engine.Routines;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -56,6 +58,7 @@ public sealed class ChestController : SceneSingleton<ChestController>
     public void Open()
     {
         HasOpened = true;
+        SoundManager.Play(SoundCue.ChestOpen);
         _packsInFlight = MoneyPacks.Count;
         Animator?.SetTrigger(AnimatorOpenParamater);
         StartRoutine(OpenRoutine());

@@ -4,7 +4,9 @@ using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -64,6 +66,7 @@ public sealed class CollectableStairMoneyController : CollectableMoneyController
         }
 
         Collect(0f, null);
+        SoundManager.PlayStep(SoundCue.StairStep, StepIndex, semitonesPerStep: 2);
         digit.StopForStairs(Transform.Position);
         return true;
     }

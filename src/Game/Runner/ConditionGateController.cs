@@ -4,6 +4,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Game.Feedback;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -115,9 +116,12 @@ public sealed partial class ConditionGateController : Component, IDigitGateConta
 
         if (!Use())
         {
+            SoundManager.Play(SoundCue.ConditionFail);
             toucher.Crash(player);
             return true;
         }
+
+        SoundManager.Play(SoundCue.ConditionPass);
 
         if (firstContact && Mode == GateMode.Subtract)
         {

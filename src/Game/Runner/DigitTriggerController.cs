@@ -2,6 +2,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Physics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -116,6 +117,7 @@ public sealed class DigitTriggerController : Component, IDigitContact
         }
 
         VibrationManager.OnRigidImpact();
+        SoundManager.Play(SoundCue.DigitJoin);
         if (player.IsOnLevelEndSequence)
         {
             player.Stack(digit);
@@ -140,6 +142,7 @@ public sealed class DigitTriggerController : Component, IDigitContact
         }
 
         VibrationManager.OnRigidImpact();
+        SoundManager.Play(SoundCue.DigitLost);
         player.Remove(digit);
         AssignNullToDigit();
         digit.Crash();

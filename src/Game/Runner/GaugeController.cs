@@ -6,6 +6,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Platform;
 using Tallyhold.Game.Runner.Screens;
 
 namespace Tallyhold.Game.Runner;
@@ -25,6 +26,7 @@ public sealed class GaugeController : Component
     private Tween? _arrowTween;
     private Quaternion _arrowDefaultRotation;
     private int _highlighted = -1;
+    private int _tickSector = -1;
     private bool _paying;
     private bool _stopping;
     private bool _exitsRevealed;
@@ -179,6 +181,7 @@ public sealed class GaugeController : Component
         }
 
         _arrowTween.Pause();
+        SoundManager.Play(SoundCue.GaugeStop);
         _stopping = true;
         SetExitsOpen(false);
         ButtonTutorial?.SetTutorialEnabled(false);
@@ -324,6 +327,14 @@ public sealed class GaugeController : Component
         if (StopBtn is { Interactable: true } && Score != null)
         {
             Score.Content = LongInt.MinifyDoubleDollar(CurrentMultiplier * (double)_scoreValue);
+        }
+
+        // The needle ticks as it passes into another multiplier.
+        var sector = GetCurrentMultiplierIndex();
+        if (sector != _tickSector)
+        {
+            _tickSector = sector;
+            SoundManager.Play(SoundCue.GaugeTick);
         }
     }
 

@@ -5,6 +5,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.Feedback;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -87,8 +88,14 @@ public sealed class MatchGateController : Component, IDigitGateContact
     // revive the gate goes instead.
     bool IDigitGateContact.OnDigitGateContact(DigitTriggerController toucher, PlayerController player)
     {
-        if (toucher.Digit is not { } digit || Use(digit))
+        if (toucher.Digit is not { } digit)
         {
+            return false;
+        }
+
+        if (Use(digit))
+        {
+            SoundManager.Play(SoundCue.GatePass);
             return false;
         }
 
@@ -99,6 +106,7 @@ public sealed class MatchGateController : Component, IDigitGateContact
         else
         {
             VibrationManager.OnRigidImpact();
+            SoundManager.Play(SoundCue.GateRefuse);
             toucher.Crash(player);
         }
 

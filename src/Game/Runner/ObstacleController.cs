@@ -5,6 +5,7 @@ using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -44,6 +45,7 @@ public sealed class ObstacleController : Component, IDigitContact
         }
 
         VibrationManager.OnRigidImpact();
+        SoundManager.Play(SoundCue.ObstacleHit);
         DisableAfter(HitDisableDelay);
         EnableAfter(HitEnableDelay);
         toucher.Crash(player);

@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Game.Feedback;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -60,6 +61,7 @@ public sealed class ObstacleOnFinishController : Component, IDigitContact
     bool IDigitContact.OnDigitContact(DigitTriggerController toucher, PlayerController player)
     {
         VibrationManager.OnRigidImpact();
+        SoundManager.Play(SoundCue.ObstacleHit);
         player.HitFinishObstacle(CorrectionOffset);
         ObstacleText?.Collect(CollectDelay, player.EarlyFinish);
         return true;

@@ -7,6 +7,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -189,6 +190,7 @@ public sealed partial class RunnerGameController : SceneSingleton<RunnerGameCont
         HideAllDigitsOutlines();
         OnLose?.Invoke();
         VibrationManager.OnHeavyImpact();
+        SoundManager.Play(SoundCue.LevelLose);
         PopUpController.Instance?.ShowLoseUI();
         var analytics = AnalyticsManager.Instance;
         if (ABTesting.HasCohorts(ABTestingCohort.linear_levels))

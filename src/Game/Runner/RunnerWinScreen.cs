@@ -1,4 +1,6 @@
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
 
@@ -12,6 +14,7 @@ public static class RunnerWinScreen
     {
         level?.HideAllDigitsOutlines();
         PopUpController.Instance?.ShowWinUI(ShowDelay);
+        SoundManager.Play(SoundCue.LevelWin);
         UIMoneyController.Instance?.GoUp();
     }
 }

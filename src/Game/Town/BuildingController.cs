@@ -9,7 +9,9 @@ using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
 
 namespace Tallyhold.Game.Town;
@@ -192,6 +194,7 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     public void Build()
     {
         Wallet.Current.Spend(BuyPrice, MoneySource.Building);
+        SoundManager.Play(SoundCue.BuildingBuy);
         AnalyticsManager.Instance?.OnTowerBuild(ID, KeshPlayerPrefs.GetRunnerLevelNum(), KeshPlayerPrefs.GetCardGameEnemyLoseCount(1) + 1);
         State = BuildingState.Built;
         if (Pool.IsFull)
@@ -221,6 +224,7 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
         }
 
         Level += 1;
+        SoundManager.Play(SoundCue.BuildingUpgrade);
         UpgradeEffect?.Play();
         ShowOnlyCurrentView();
         UpgradeTooltipController.UpdateAll();

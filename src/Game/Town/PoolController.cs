@@ -7,6 +7,7 @@ using Tallyhold.Engine.Particles;
 using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Game.AdsAnalytics;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 
@@ -199,6 +200,7 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
         }
 
         Level += 1;
+        SoundManager.Play(SoundCue.BuildingUpgrade);
         UpgradeEffect?.Play();
         UpgradeTooltipController.UpdateAll();
     }

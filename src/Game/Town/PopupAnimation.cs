@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Tweens;
+using Tallyhold.Game.Feedback;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Town;
 
@@ -17,7 +19,11 @@ public static class PopupAnimation
         background.LocalScale = Vector3.Zero;
         var sequence = panel.World.Tweens.Sequence()
             .AppendInterval(delay)
-            .AppendCallback(() => panel.SetActive(true))
+            .AppendCallback(() =>
+            {
+                panel.SetActive(true);
+                SoundManager.Play(SoundCue.PanelOpen);
+            })
             .Append(background.TweenScale(Overshoot, OpenStepDuration).SetEase(Ease.OutQuad))
             .Append(background.TweenScale(1f, OpenStepDuration).SetEase(Ease.OutQuad));
         return sequence.SetLink(panel);
@@ -27,6 +33,7 @@ public static class PopupAnimation
     public static Sequence Close(GameObject panel, Transform background, Action? after = null)
     {
         background.LocalScale = Vector3.One;
+        SoundManager.Play(SoundCue.PanelClose);
         var sequence = panel.World.Tweens.Sequence()
             .Append(background.TweenScale(Overshoot, CloseStepDuration).SetEase(Ease.OutQuad))
             .Append(background.TweenScale(0f, CloseStepDuration).SetEase(Ease.InQuad))

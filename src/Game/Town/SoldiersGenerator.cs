@@ -1,3 +1,4 @@
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 
@@ -178,6 +179,7 @@ public sealed class SoldiersGenerator : SceneSingleton<SoldiersGenerator>
         var hp = Soldiers.GetSoldierHPFromBuildingLevel(building.Level);
         var soldier = Soldiers.CreateIn(pool, building.Transform.Position, hp, false);
         pool.CollectSoldier(soldier, false);
+        SoundManager.Play(SoundCue.SoldierJoin);
     }
 
     /// <summary>

@@ -1,7 +1,9 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Tweens;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Town;
 
@@ -123,6 +125,7 @@ public sealed class UnlockNewTownPanel : SceneSingleton<UnlockNewTownPanel>
         _shouldShowNextUnlockButton = false;
         CloseUnlockPopup();
         SetLockButtonShown(false);
+        SoundManager.Play(SoundCue.TownUnlock);
         UnlockTownEvent?.Invoke(_townToUnlockIndex);
     }
 

@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Feedback;
+using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
 
 namespace Tallyhold.Game.Publisher.Settings;
@@ -53,6 +54,8 @@ public static class SettingsPanelBuilder
         panel.CloseButton = GateParts.Button(card.Transform, "Close", look.Close, GateParts.Bottom, new Vector2(0f, 130f),
             UiTheme.C(theme.Success), look, theme, manager.OnClose);
         panel.Card = card.GameObject;
+        // Escape closes the panel (or its agreement view) as its buttons do.
+        node.AddComponent<EscapeCloses>().CloseButton = panel.CloseButton;
 
         var view = UiFactory.Panel(node.Transform, "AgreementView", GateParts.Centre, Vector2.Zero, new Vector2(look.CardWidth, 900f),
             UiTheme.C(look.CardColor), look.CardCornerRadius);
