@@ -54,6 +54,25 @@ public class SoundManagerTests
         Assert.Equal(MathF.Pow(2f, 3f / 12f), _audio.Cues[1].Pitch, 3);
     }
 
+    [Theory]
+    [InlineData(1, 9)] // asked every frame: heard every seventh frame, the first one past 0.11 s
+    [InlineData(3, 7)] // asked every 0.05 s: every third request
+    [InlineData(12, 5)] // asked every 0.2 s: all heard
+    public void AStreamOfCuesIsSpacedOutInRealTime(int everyFrames, int expected)
+    {
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (frame % everyFrames == 0)
+            {
+                _script.OnUpdate.Add(() => SoundManager.PlaySpaced(SoundCue.ArmyClash, 0.11f));
+            }
+
+            _host.Step();
+        }
+
+        Assert.Equal(expected, _audio.Cues.Count);
+    }
+
     [Fact]
     public void Volumes_and_mute_are_stored_beside_the_haptics_switch_and_applied_at_once()
     {
