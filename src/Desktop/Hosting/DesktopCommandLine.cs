@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Tallyhold.Desktop.Logging;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Desktop.Hosting;
 
@@ -25,10 +26,22 @@ public static class DesktopCommandLine
         };
         var noAds = new Option<bool>("--no-ads") { Description = "No advertisements at all." };
         var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "Every ad load fails (to try the paths without ads)." };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Show the game in this language (kept for later runs): " + string.Join(" or ", GameLanguage.Supported) + ".",
+            HelpName = string.Join("|", GameLanguage.Supported),
+        };
         var demo = new Option<bool>("--demo") { Hidden = true };
 
         frames.Validators.Add(result => RequireAtLeast(result, frames, 1));
         cohorts.Validators.Add(result => RequireAtLeast(result, cohorts, 0));
+        language.Validators.Add(result =>
+        {
+            if (!GameLanguage.IsSupported(result.GetValueOrDefault<string?>()))
+            {
+                result.AddError($"Unknown language '{result.GetValueOrDefault<string?>()}'; use one of: {string.Join(", ", GameLanguage.Supported)}.");
+            }
+        });
         logLevel.Validators.Add(result =>
         {
             if (!LogLevelText.TryParse(result.GetValueOrDefault<string>(), out _))
@@ -39,7 +52,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Tallyhold: runner levels, a town and card battles.")
         {
-            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, demo,
+            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, language, demo,
         };
         root.SetAction(parse => run(new LaunchSettings
         {
@@ -53,6 +66,7 @@ public static class DesktopCommandLine
             LogLevel = LogLevelText.Parse(parse.GetValue(logLevel) ?? "information"),
             NoAds = parse.GetValue(noAds),
             AdsNoFill = parse.GetValue(adsNoFill),
+            Language = parse.GetValue(language),
             Demo = parse.GetValue(demo),
         }));
         return root;

@@ -29,6 +29,9 @@ public sealed record LaunchSettings
 
     public bool AdsNoFill { get; init; }
 
+    /// <summary>The language asked for on the command line; null keeps the stored one (or the system's at first start).</summary>
+    public string? Language { get; init; }
+
     /// <summary>A throwaway scene that shows off every kind of drawable, instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -37,5 +40,7 @@ public sealed record LaunchSettings
         StartScene = StartScene,
         NoAds = NoAds,
         AdsNoFill = AdsNoFill,
+        Language = Language,
+        SystemLanguage = SystemLanguage.Detect(),
     };
 }

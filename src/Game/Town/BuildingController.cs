@@ -11,6 +11,7 @@ using Tallyhold.Engine.Routines;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Town;
 
@@ -377,7 +378,14 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     {
         if (LevelText != null)
         {
-            LevelText.Content = State == BuildingState.Built ? "等级" + Level.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+            if (State == BuildingState.Built)
+            {
+                LevelText.Localize("town.level", Level);
+            }
+            else
+            {
+                LevelText.Localize(string.Empty);
+            }
         }
     }
 

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Desktop.Tests.Ads;
 
@@ -32,6 +33,8 @@ public sealed class DesktopAdLayerTests
         _host.World.Scenes.Register(new SceneDefinition("Game", 0, _ => { }));
         _host.World.Scenes.LoadScene(0);
         _host.Step();
+        // The countdown is read in its English edition.
+        GameLanguage.Set(GameLanguage.English);
     }
 
     private DesktopAdLayer Install(DesktopAdSettings? settings = null) =>

@@ -1,12 +1,13 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Frame.Ui;
 
 /// <summary>Cycles the loading dots every half second and fills the bar over the expected wait.</summary>
 public sealed class LoadingScreenController : Component
 {
-    private static readonly string[] Frames = { "加载中.", "加载中..", "加载中..." };
+    private static readonly string[] Frames = { "app.loading.1", "app.loading.2", "app.loading.3" };
 
     [Required]
     public Text? Label { get; set; }
@@ -21,13 +22,16 @@ public sealed class LoadingScreenController : Component
     public float DotSeconds { get; set; } = 0.5f;
 
     private float _elapsed;
+    private int _shownFrame = -1;
 
     protected override void Update()
     {
         _elapsed += Time.UnscaledDeltaTime;
-        if (Label != null)
+        var frame = (int)(_elapsed / DotSeconds) % Frames.Length;
+        if (Label != null && frame != _shownFrame)
         {
-            Label.Content = Frames[(int)(_elapsed / DotSeconds) % Frames.Length];
+            _shownFrame = frame;
+            Label.Localize(Frames[frame]);
         }
 
         if (Fill != null)
