@@ -4,7 +4,9 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Language;
+using Tallyhold.TestKit;
 
 namespace Tallyhold.Desktop.Tests.Ads;
 
@@ -52,6 +54,27 @@ public sealed class DesktopAdLayerTests
 
         Assert.Equal(("true", "true"), (_native.Call("HasInterstitial"), _native.Call("HasRewardVideo")));
         Assert.Equal(["OnRewardsSuccess"], _callbacks);
+    }
+
+    [Theory]
+    [InlineData("ShowInterstitial", "zh")]
+    [InlineData("ShowRewardVideo", "zh")]
+    [InlineData("ShowInterstitial", "en")]
+    [InlineData("ShowRewardVideo", "en")]
+    public void AnAdPanelReadsInTheChosenLanguageAndFollowsAChange(string show, string language)
+    {
+        GameRuntime.Use(_host.World);
+        GameLanguage.Set(language);
+        Install();
+        _host.RunFor(1.1f);
+        _native.Call(show);
+        _host.Step();
+
+        Assert.Empty(ScreenLanguageCheck.Offenders(_host.World, language));
+        var other = GameLanguage.Supported.First(l => l != language);
+        GameLanguage.Set(other);
+        _host.Step();
+        Assert.Empty(ScreenLanguageCheck.Offenders(_host.World, other));
     }
 
     [Fact]

@@ -25,6 +25,17 @@ public class DesktopCommandLineTests
         Assert.Equal(("Level_3", true, true), (game.StartScene, game.NoAds, game.AdsNoFill));
     }
 
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_language_option_reaches_the_game(string language)
+    {
+        var settings = DesktopCommandLine.TryParse(["--language", language], out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(language, settings!.ToGameOptions().Language);
+    }
+
     [Fact]
     public void Without_options_the_game_runs_in_a_window_until_closed()
     {
@@ -40,6 +51,8 @@ public class DesktopCommandLineTests
     [InlineData("--cohorts", "-1")]
     [InlineData("--log-level", "loud")]
     [InlineData("--unknown", "1")]
+    [InlineData("--language", "fr")]
+    [InlineData("--language", "")]
     public void Bad_options_are_refused(string option, string value)
     {
         var settings = DesktopCommandLine.TryParse([option, value], out var errors);
