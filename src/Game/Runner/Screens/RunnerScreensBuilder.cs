@@ -167,7 +167,7 @@ public static class RunnerScreensBuilder
         ScreenParts.Shape(simple.Transform, "Left", new Vector2(-240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         ScreenParts.Shape(simple.Transform, "Right", new Vector2(240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         var hand = ScreenParts.PointingHand(simple.Transform, "Hand", new Vector2(-67.5f, 20f), UiTheme.C(look.HandColor)).RectTransform!;
-        ScreenParts.Label(simple.Transform, "HintText", string.Empty, new Vector2(0f, -105f), new Vector2(860f, 90f), theme.LabelSize,
+        ScreenParts.Label(simple.Transform, "HintText", string.Empty, new Vector2(0f, -105f), new Vector2(720f, 90f), theme.LabelSize,
             Color.White, outline, 5f).LocalizeFitted("runner.hint.simple");
 
         var advanced = UiFactory.Element(root.Transform, "AdvancedControl", Bottom, new Vector2(0f, 215f), new Vector2(900f, 200f));
