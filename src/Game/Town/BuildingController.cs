@@ -384,7 +384,7 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
             }
             else
             {
-                LevelText.Localize(string.Empty);
+                LevelText.ShowPlain(string.Empty);
             }
         }
     }

@@ -22,6 +22,36 @@ public static class LocalizedTextExtensions
         return text;
     }
 
+    /// <summary>Shows a value that reads the same in every language (a number, a sign) instead of a table text.</summary>
+    public static Text ShowPlain(this Text text, string content)
+    {
+        if (text.GameObject.GetComponent<LocalizedText>() is { } localized)
+        {
+            localized.ShowPlain(content);
+        }
+        else
+        {
+            text.Content = content;
+        }
+
+        return text;
+    }
+
+    /// <inheritdoc cref="ShowPlain(Text, string)"/>
+    public static TextMesh ShowPlain(this TextMesh text, string content)
+    {
+        if (text.GameObject.GetComponent<LocalizedText>() is { } localized)
+        {
+            localized.ShowPlain(content);
+        }
+        else
+        {
+            text.Content = content;
+        }
+
+        return text;
+    }
+
     /// <summary>
     /// Like <see cref="Localize(Text, string, object?[])"/>, and lets the text shrink (to a little over half its size)
     /// where one language's edition is longer than its box.

@@ -136,6 +136,21 @@ public sealed class GameLanguageTests
     }
 
     [Fact]
+    public void APlainValueReplacesATableTextAndStaysThroughAChange()
+    {
+        var (label, _) = BuildTexts();
+        label.Localize("common.town");
+        _host.Step();
+
+        label.ShowPlain("+6");
+        label.GameObject.SetActive(false);
+        label.GameObject.SetActive(true);
+        GameLanguage.Set("en");
+
+        Assert.Equal("+6", label.Content);
+    }
+
+    [Fact]
     public void AMissingIdShowsItselfAndIsReportedOnce()
     {
         var (label, _) = BuildTexts();
