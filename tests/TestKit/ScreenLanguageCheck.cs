@@ -33,6 +33,32 @@ public static partial class ScreenLanguageCheck
         return offenders;
     }
 
+    /// <summary>
+    /// The translated UI texts that run out of their box: wider than it on one line, or taller than it when wrapped
+    /// (after best fit, measured as the world measures).
+    /// </summary>
+    public static List<string> Overflows(World world)
+    {
+        const float Slack = 1f;
+        var overflows = new List<string>();
+        foreach (var text in world.FindObjectsOfType<Text>(includeInactive: true))
+        {
+            if (text.GameObject.GetComponent<LocalizedText>() == null || text.Content.Length == 0)
+            {
+                continue;
+            }
+
+            var layout = text.GetLayout();
+            var rect = text.RectTransform is { } rt ? UiLayout.Compute(rt).Rect : default;
+            if (layout.Width > rect.Width + Slack || layout.Height > rect.Height + Slack)
+            {
+                overflows.Add($"{PathOf(text.GameObject)}: \"{text.Content}\" needs {layout.Width:0} x {layout.Height:0} in {rect.Width:0} x {rect.Height:0}");
+            }
+        }
+
+        return overflows;
+    }
+
     /// <summary>Whether a text reads in the language (names, numbers and signs read in every language).</summary>
     public static bool ReadsIn(string content, string language) =>
         language == GameLanguage.Reference ? !Latin().IsMatch(Neutral().Replace(content, string.Empty)) : !Chinese().IsMatch(content);

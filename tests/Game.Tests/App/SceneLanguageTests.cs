@@ -46,6 +46,7 @@ public class SceneLanguageTests
             host.World.Scenes.LoadScene(index);
             host.Step(2);
             offenders.AddRange(PlayersTexts(ScreenLanguageCheck.Offenders(host.World, language)).Select(o => $"{group} {index} in {language}: {o}"));
+            offenders.AddRange(ScreenLanguageCheck.Overflows(host.World).Select(o => $"{group} {index} in {language}, overflow: {o}"));
 
             GameLanguage.Set(other);
             host.Step();
