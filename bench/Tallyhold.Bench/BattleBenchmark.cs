@@ -129,7 +129,7 @@ internal static class BattleBenchmark
             host.RunFor(1.5f);
             var battle = RenderWhile(host, () => !field.IsGameOver, 600);
 
-            var town = BootTown();
+            var town = TownBenchmark.Boot();
             var townTimes = RenderWhile(town, () => true, 300);
             Console.WriteLine(FormattableString.Invariant($"  render (window, {GameWindow.DefaultWidth} x {GameWindow.DefaultHeight}), step + draw + swap per frame:"));
             Console.WriteLine(FormattableString.Invariant($"    battle 200 vs 200 fighting: {battle.Count} frames, median {battle.Median:F2} ms, p95 {battle.P95:F2}, worst {battle.Worst:F2}"));
@@ -173,35 +173,6 @@ internal static class BattleBenchmark
 
         times.Sort();
         return times.Count == 0 ? (0, 0, 0, 0) : (times.Count, times[times.Count / 2], times[(int)(times.Count * 0.95)], times[^1]);
-    }
-
-    private static HeadlessHost BootTown()
-    {
-        var store = new MemorySettingsStore();
-        GameServices.Store = store;
-        store.SetInt("GoneToFight", 1);
-        store.SetInt("TownIndex", 2);
-        for (var id = 1; id <= 18; id++)
-        {
-            store.SetInt("BuildingState_" + id, 2);
-            store.SetInt("BuildingLevel_" + id, ((id - 1) / 6 * 6) + 6);
-        }
-
-        var soldierHp = new[] { 6, 26, 100 };
-        var capacities = new[] { 30, 35, 40 };
-        for (var pool = 1; pool <= 3; pool++)
-        {
-            store.SetInt("PoolLevel_" + pool, 5);
-            store.SetString("GeneratedSoldiersForPool_" + pool, $"{{\"{soldierHp[pool - 1]}\":{capacities[pool - 1]},}}");
-        }
-
-        var host = new HeadlessHost(frameSeconds: 1f / 60f);
-        GameRuntime.Use(host.World);
-        EventSystem.Install(host.World);
-        host.World.Scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));
-        host.World.Scenes.LoadScene(SceneCatalog.Town);
-        host.Step(2);
-        return host;
     }
 
     private sealed record BenchSoldier(int HP) : ITownSoldier;

@@ -36,7 +36,8 @@ internal static class TownBenchmark
         return 0;
     }
 
-    private static HeadlessHost Boot()
+    /// <summary>The town with every building built and all three pools full, as the benchmarks measure it.</summary>
+    internal static HeadlessHost Boot()
     {
         var store = new MemorySettingsStore();
         GameServices.Store = store;
@@ -102,8 +103,10 @@ internal static class TownBenchmark
         {
             foreach (var pool in Pools)
             {
-                foreach (var soldier in pool.CollectedSoldiers)
+                var soldiers = pool.CollectedSoldiers;
+                for (var i = 0; i < soldiers.Count; i++)
                 {
+                    var soldier = soldiers[i];
                     if (soldier.Agent is not { } agent)
                     {
                         continue;

@@ -34,22 +34,30 @@ internal static class TweenRoutineBenchmark
         return 0;
     }
 
-    private static void Report(string name, (double Median, double Min, double Max, double Bytes) r) =>
+    private static void Report(string name, (double Median, double Min, double Max, double Worst, double Bytes) r) =>
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {name,-32} {r.Median,8:0.0} us/frame (min {r.Min:0.0}, max {r.Max:0.0}), {r.Bytes,8:0} B allocated/frame"));
+            $"  {name,-32} {r.Median,8:0.0} us/frame (rounds min {r.Min:0.0}, max {r.Max:0.0}; worst frame {r.Worst:0.0}), {r.Bytes,8:0} B allocated/frame"));
 
-    private static (double Median, double Min, double Max, double Bytes) Measure(int tweens, int routines, int frames, int rounds)
+    private static (double Median, double Min, double Max, double Worst, double Bytes) Measure(int tweens, int routines, int frames, int rounds)
     {
         var host = Build(tweens, routines);
         host.Step(600);
         var perFrame = new double[rounds];
         var bytes = 0L;
+        var worst = 0.0;
+        var frameWatch = new Stopwatch();
         for (var r = 0; r < rounds; r++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            host.Step(frames);
+            for (var i = 0; i < frames; i++)
+            {
+                frameWatch.Restart();
+                host.Step();
+                worst = Math.Max(worst, frameWatch.Elapsed.TotalMicroseconds);
+            }
+
             watch.Stop();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             perFrame[r] = watch.Elapsed.TotalMicroseconds / frames;
@@ -61,7 +69,7 @@ internal static class TweenRoutineBenchmark
         }
 
         Array.Sort(perFrame);
-        return (perFrame[rounds / 2], perFrame[0], perFrame[^1], (double)bytes / (frames * rounds));
+        return (perFrame[rounds / 2], perFrame[0], perFrame[^1], worst, (double)bytes / (frames * rounds));
     }
 
     private static HeadlessHost Build(int tweens, int routines)
@@ -129,9 +137,11 @@ internal static class TweenRoutineBenchmark
 
     private static IEnumerator EverySoOften(float seconds)
     {
+        // A wait can be yielded again and again: each yield starts it afresh.
+        var wait = Wait.Seconds(seconds);
         while (true)
         {
-            yield return Wait.Seconds(seconds);
+            yield return wait;
         }
     }
 

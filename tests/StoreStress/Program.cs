@@ -25,6 +25,7 @@ internal static class Program
         }
 
         StopWhenOrphaned();
+        SignalDisposition.RestoreTerminationDefaults();
         var store = new FileSettingsStore(args[1]);
         switch (args[0])
         {

@@ -6,7 +6,8 @@ read .ttc collections, and the full CJK face is far too big to ship, so this
 keeps one face (SC Bold) and only the characters the game can show: a fixed base
 set, the lines of extra_chars.txt, every character of the language tables under
 content/text/ (each of which the source face must carry), and every character
-found in the C# sources under src/ and the JSON files under content/.
+found in the C# sources under src/ and the JSON and HTML files under content/
+(the shipped documents are shown inside the game too).
 
 Needs the Debian packages fonts-noto-cjk and python3-fonttools.
 """
@@ -103,9 +104,10 @@ def text_files():
         if not {"bin", "obj"} & set(path.relative_to(ROOT).parts):
             yield path
     fonts = ROOT / "content" / "fonts"
-    for path in sorted((ROOT / "content").rglob("*.json")):
-        if fonts not in path.parents:
-            yield path
+    for pattern in ("*.json", "*.html"):
+        for path in sorted((ROOT / "content").rglob(pattern)):
+            if fonts not in path.parents:
+                yield path
 
 
 def repo_codepoints():

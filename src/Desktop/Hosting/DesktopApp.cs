@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Tallyhold.Desktop.Ads;
 using Tallyhold.Desktop.Logging;
 using Tallyhold.Desktop.Platform;
+using Tallyhold.Desktop.Publisher;
 using Tallyhold.Engine.Content;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Timing;
@@ -59,6 +60,7 @@ public static class DesktopApp
                 if (GameServices.Native is DesktopNativeLayer native)
                 {
                     DesktopAdLayer.Install(world, native, new DesktopAdSettings { NoFill = settings.AdsNoFill }, GameServices.Random);
+                    DesktopAccountLayer.Install(world, native, quit.Request, logs.CreateLogger("Native"));
                 }
 
                 GameBootstrap.Install(world, settings.ToGameOptions() with { DataDirectory = dataDirectory });

@@ -26,6 +26,10 @@ public static class DesktopCommandLine
         };
         var noAds = new Option<bool>("--no-ads") { Description = "No advertisements at all." };
         var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "Every ad load fails (to try the paths without ads)." };
+        var agree = new Option<bool>("--agree")
+        {
+            Description = "Accept the privacy notice and the agreement and press Begin for the player (for testers and scripts).",
+        };
         var language = new Option<string?>("--language")
         {
             Description = "Show the game in this language (kept for later runs): " + string.Join(" or ", GameLanguage.Supported) + ".",
@@ -52,7 +56,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Tallyhold: runner levels, a town and card battles.")
         {
-            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, language, demo,
+            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, agree, language, demo,
         };
         root.SetAction(parse => run(new LaunchSettings
         {
@@ -66,6 +70,7 @@ public static class DesktopCommandLine
             LogLevel = LogLevelText.Parse(parse.GetValue(logLevel) ?? "information"),
             NoAds = parse.GetValue(noAds),
             AdsNoFill = parse.GetValue(adsNoFill),
+            AutoAgree = parse.GetValue(agree),
             Language = parse.GetValue(language),
             Demo = parse.GetValue(demo),
         }));

@@ -42,7 +42,7 @@ public sealed class DesktopServices : IDisposable
         GameServices.Attribution = new DesktopAttributionService(events, post);
         GameServices.Native = new DesktopNativeLayer(post, logs.CreateLogger("Native"));
         GameServices.Web = web;
-        GameServices.Shell = new DesktopAppShell(quit.Request, logs.CreateLogger("Shell"));
+        GameServices.Shell = new DesktopAppShell(quit.Request, logs.CreateLogger("Shell"), documentsRoot: world.Content.PathOf("legal"));
         GameServices.Haptics = new DesktopHaptics(logs.CreateLogger("Haptics"));
         // The noise only shakes the view; a seed keeps a reproduced run identical all the same.
         GameServices.Noise = new GradientNoise(settings.Seed ?? Random.Shared.Next());

@@ -32,6 +32,9 @@ public sealed record LaunchSettings
     /// <summary>The language asked for on the command line; null keeps the stored one (or the system's at first start).</summary>
     public string? Language { get; init; }
 
+    /// <summary>Accept the gate on the player's behalf.</summary>
+    public bool AutoAgree { get; init; }
+
     /// <summary>A throwaway scene that shows off every kind of drawable, instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -42,5 +45,6 @@ public sealed record LaunchSettings
         AdsNoFill = AdsNoFill,
         Language = Language,
         SystemLanguage = SystemLanguage.Detect(),
+        AutoAgree = AutoAgree,
     };
 }

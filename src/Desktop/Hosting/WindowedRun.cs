@@ -33,10 +33,9 @@ internal sealed class WindowedRun
     public int Run(Action onWindowClosing)
     {
         RaylibLog.Attach(_log);
-        // The window library saves its own F12 capture into the working directory: keep it in the data directory,
-        // never in the player's (or the repository's) current folder.
+        // Whatever the window library writes of its own goes to the data directory, never the player's current folder.
         Directory.SetCurrentDirectory(_dataDirectory);
-        using var window = new GameWindow(_world.Time.TargetFrameRate);
+        using var window = new GameWindow(_world.Time.TargetFrameRate, _log);
         if (!window.IsOpen)
         {
             throw new InvalidOperationException("The window did not open");
@@ -60,9 +59,19 @@ internal sealed class WindowedRun
             var viewport = window.UpdateViewport();
             _world.Screen.Width = viewport.Width;
             _world.Screen.Height = viewport.Height;
-            _world.NotifyFocus(window.IsFocused);
+            var focused = window.IsFocused;
+            if (frames == 0 || focused != _world.HasFocus)
+            {
+                _log.LogInformation("Window focus: {Focused}", focused);
+            }
+
+            // Reported on the first frame as well as on every change, as a phone reports focus when an app starts.
+            _world.NotifyFocus(focused);
             _world.NotifyPause(window.IsMinimized);
             PointerFeed.Apply(_world.Input, window.ReadMouse());
+            window.ReadPressedKeys();
+            // Decided with the other keys of this frame: the library reads the next frame's keys while presenting.
+            var screenshotWanted = window.WasKeyPressed(KeyboardKey.F12);
             KeyboardFeed.Apply(
                 _world,
                 window.ReadTypedCharacters(),
@@ -90,7 +99,7 @@ internal sealed class WindowedRun
             target.Present(viewport, jolt.Offset);
             window.EndPresent();
 
-            if (window.WasKeyPressed(KeyboardKey.F12))
+            if (screenshotWanted)
             {
                 SaveScreenshot(target, Path.Combine(_dataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             }
@@ -111,16 +120,28 @@ internal sealed class WindowedRun
     }
 
     // Function keys open the testers' panels (F2 cohort picker, F3 info overlay); F12 also saves a screenshot below.
+    // F10 reaches the game only as the chord Ctrl+Shift+F10, which opens the operator panel (on a phone: four
+    // fingers held for 10 s), so a stray F10 never does.
     private void FunctionKeys(GameWindow window)
     {
         for (var i = 0; i < 12; i++)
         {
-            if (window.WasKeyPressed(KeyboardKey.F1 + i))
+            var key = KeyboardKey.F1 + i;
+            if (key == KeyboardKey.F10 && !IsOperatorChordHeld(window))
+            {
+                continue;
+            }
+
+            if (window.WasKeyPressed(key))
             {
                 Engine.UI.KeyboardInput.Of(_world).Press(Engine.UI.KeyboardKey.F1 + i);
             }
         }
     }
+
+    private static bool IsOperatorChordHeld(GameWindow window) =>
+        (window.IsKeyDown(KeyboardKey.LeftControl) || window.IsKeyDown(KeyboardKey.RightControl))
+        && (window.IsKeyDown(KeyboardKey.LeftShift) || window.IsKeyDown(KeyboardKey.RightShift));
 
     private void SaveScreenshot(FrameTarget target, string path)
     {

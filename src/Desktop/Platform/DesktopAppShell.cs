@@ -8,19 +8,23 @@ namespace Tallyhold.Desktop.Platform;
 
 /// <summary>
 /// Opens web addresses in the system browser and quits through the host. Only absolute http and https
-/// addresses are opened, and the address is one argument of the opener, never part of a shell command.
+/// addresses, and file addresses of HTML documents that exist under the shipped documents' folder (the privacy
+/// policy and user agreement), are opened, and the address is one argument of the opener, never part of a shell command.
 /// </summary>
 public sealed class DesktopAppShell : IAppShell
 {
     private readonly Action _quit;
     private readonly ILogger _log;
     private readonly Action<ProcessStartInfo> _startProcess;
+    private readonly string? _documentsRoot;
 
     /// <param name="quit">Asks the host to close the window and end the run.</param>
     /// <param name="logger">Diagnostic log.</param>
     /// <param name="startProcess">Starts the browser opener; tests record it instead.</param>
-    public DesktopAppShell(Action quit, ILogger? logger = null, Action<ProcessStartInfo>? startProcess = null)
+    /// <param name="documentsRoot">The folder whose HTML documents may be opened as files; null opens no file.</param>
+    public DesktopAppShell(Action quit, ILogger? logger = null, Action<ProcessStartInfo>? startProcess = null, string? documentsRoot = null)
     {
+        _documentsRoot = documentsRoot == null ? null : Path.GetFullPath(documentsRoot);
         _quit = quit;
         _log = logger ?? NullLogger.Instance;
         _startProcess = startProcess ?? (info => Process.Start(info)?.Dispose());
@@ -28,9 +32,9 @@ public sealed class DesktopAppShell : IAppShell
 
     public void OpenUrl(string url)
     {
-        if (!TryGetWebAddress(url, out var address))
+        if (!TryGetWebAddress(url, out var address) && !TryGetShippedDocument(url, _documentsRoot, out address))
         {
-            _log.LogWarning("Not opening {Url}: only absolute http and https addresses are opened", url);
+            _log.LogWarning("Not opening {Url}: only absolute http and https addresses and existing local documents are opened", url);
             return;
         }
 
@@ -63,6 +67,26 @@ public sealed class DesktopAppShell : IAppShell
 
         address = null!;
         return false;
+    }
+
+    /// <summary>A file address of an existing HTML document inside the documents' folder.</summary>
+    public static bool TryGetShippedDocument(string? url, string? documentsRoot, out Uri address)
+    {
+        address = null!;
+        if (documentsRoot == null || !Uri.TryCreate(url, UriKind.Absolute, out var parsed) || !parsed.IsFile)
+        {
+            return false;
+        }
+
+        var path = Path.GetFullPath(parsed.LocalPath);
+        if (!path.StartsWith(Path.GetFullPath(documentsRoot) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            || !path.EndsWith(".html", StringComparison.OrdinalIgnoreCase) || !File.Exists(path))
+        {
+            return false;
+        }
+
+        address = parsed;
+        return true;
     }
 
     /// <summary>The platform's opener with the escaped address as its only argument.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -18,6 +19,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
     public const string CorruptSuffix = ".corrupt-";
+    public const string SpareTempSuffix = ".tmp2";
 
     private readonly Lock _valuesGate = new();
     private readonly Lock _fileGate = new();
@@ -26,6 +28,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly TimeProvider _time;
     private bool _dirty;
     private bool _savesRefused;
+    private string _writePath;
 
     /// <summary>Opens (or on a first start, prepares) the settings file in <paramref name="directory"/>.</summary>
     public FileSettingsStore(string directory, ILogger? logger = null, TimeProvider? time = null)
@@ -36,6 +39,7 @@ public sealed class FileSettingsStore : ISettingsStore
         FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
         BackupPath = FilePath + BackupSuffix;
         TempPath = FilePath + TempSuffix;
+        _writePath = TempPath;
         LoadOutcome = Load();
     }
 
@@ -91,9 +95,39 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            // Values written every frame (a production bar) reuse their box instead of making a new one each time;
+            // the box never leaves the store (saves serialise under this lock).
+            if (_values.TryGetValue(key, out var v) && v is int)
+            {
+                Unsafe.Unbox<int>(v) = value;
+                _dirty = true;
+                return;
+            }
+        }
 
-    public void SetFloat(string key, float value) => Set(key, value);
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            if (_values.TryGetValue(key, out var v) && v is float)
+            {
+                Unsafe.Unbox<float>(v) = value;
+                _dirty = true;
+                return;
+            }
+        }
+
+        Set(key, value);
+    }
 
     public void SetString(string key, string value)
     {
@@ -132,18 +166,21 @@ public sealed class FileSettingsStore : ISettingsStore
                 _dirty = false;
             }
 
-            try
+            if (!TryWrite(content, out var failure) && ClearBlockedPaths())
             {
-                WriteAtomically(content);
+                // A folder had taken the place of a file the save needs; it is set aside now, so try once more.
+                _log.LogError(failure, "A save to {Path} was blocked; trying again", FilePath);
+                TryWrite(content, out failure);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+            if (failure != null)
             {
                 lock (_valuesGate)
                 {
                     _dirty = true;
                 }
 
-                _log.LogError(e, "Could not save settings to {Path}", FilePath);
+                _log.LogError(failure, "Could not save settings to {Path}", FilePath);
             }
         }
     }
@@ -205,9 +242,49 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    private bool TryWrite(byte[] content, out Exception? failure)
+    {
+        try
+        {
+            WriteAtomically(content);
+            failure = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves aside any folder standing where the settings file, its backup or the temp file must go; true when
+    /// one was found and moved, so the save can be tried again.
+    /// </summary>
+    private bool ClearBlockedPaths()
+    {
+        var cleared = false;
+        foreach (var path in new[] { TempPath, FilePath, BackupPath })
+        {
+            if (Directory.Exists(path))
+            {
+                _log.LogError("A folder stands where the settings need the file {Path}", path);
+                cleared |= MoveAside(path, refuseSavesOnFailure: false);
+            }
+        }
+
+        if (Directory.Exists(TempPath))
+        {
+            // It would not move: write through a second temp name rather than lose every save.
+            _writePath = FilePath + SpareTempSuffix;
+        }
+
+        return cleared;
+    }
+
     private void WriteAtomically(byte[] content)
     {
-        using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var temp = new FileStream(_writePath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             temp.Write(content);
             // Data must be on the disk before the rename makes it the settings file.
@@ -218,18 +295,21 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             // Hard-links (or copies) the current file to the backup, then renames the temp file over it:
             // at every moment a complete settings file exists.
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            File.Replace(_writePath, FilePath, BackupPath, ignoreMetadataErrors: true);
         }
         else
         {
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Move(_writePath, FilePath, overwrite: true);
         }
     }
 
     private SettingsLoadOutcome Load()
     {
+        // A folder in the way of any of the three files would make every save fail.
+        ClearBlockedPaths();
         // A temp file is only ever a save that was cut short.
         TryDelete(TempPath);
+        TryDelete(FilePath + SpareTempSuffix);
 
         var mainExists = File.Exists(FilePath);
         var backupExists = File.Exists(BackupPath);
@@ -248,7 +328,8 @@ public sealed class FileSettingsStore : ISettingsStore
                 return SettingsLoadOutcome.Loaded;
             }
 
-            _log.LogWarning("Settings file {Path} is unreadable ({Error})", FilePath, error);
+            // An error even when the backup covers it: the player lost the last save, and a report must show it.
+            _log.LogError("Settings file {Path} is unreadable ({Error})", FilePath, error);
             MoveAside(FilePath);
         }
         else
@@ -265,7 +346,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 return SettingsLoadOutcome.RestoredFromBackup;
             }
 
-            _log.LogWarning("Settings backup {Path} is unreadable ({Error})", BackupPath, error);
+            _log.LogError("Settings backup {Path} is unreadable ({Error})", BackupPath, error);
             MoveAside(BackupPath);
         }
 
@@ -303,36 +384,57 @@ public sealed class FileSettingsStore : ISettingsStore
     /// Keeps a damaged file under a new name so later saves cannot overwrite it; if that fails,
     /// saving is refused for this run rather than destroying the only copy.
     /// </summary>
-    private void MoveAside(string path)
+    private bool MoveAside(string path, bool refuseSavesOnFailure = true)
     {
         var stamp = _time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = path + CorruptSuffix + stamp;
-        for (var n = 1; File.Exists(target); n++)
+        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
         {
             target = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             _log.LogWarning("Kept the damaged file as {Target}", target);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (!refuseSavesOnFailure)
+            {
+                _log.LogError(e, "Could not move {Path} aside", path);
+                return false;
+            }
+
             _savesRefused = true;
             _log.LogError(e, "Could not move the damaged file {Path} aside; settings will not be saved in this run", path);
+            return false;
         }
     }
 
     private void TryDelete(string path)
     {
+        if (Directory.Exists(path))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.LogDebug(e, "Could not delete {Path}", path);
+            _log.LogError(e, "Could not delete {Path}", path);
         }
     }
 }

@@ -10,6 +10,8 @@ public static class SettingsFileFormat
 {
     public const int Version = 1;
 
+    // U+FFFD, written as a number: it is a stand-in in stored text, never shown by the game.
+    private const char ReplacementCharacter = (char)0xFFFD;
     private const string IntTag = "int";
     private const string FloatTag = "float";
     private const string StringTag = "string";
@@ -24,7 +26,7 @@ public static class SettingsFileFormat
             writer.WriteStartObject("values");
             foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                writer.WriteStartObject(key);
+                writer.WriteStartObject(WellFormed(key));
                 switch (value)
                 {
                     case int i:
@@ -38,7 +40,7 @@ public static class SettingsFileFormat
                         writer.WriteString(FloatTag, float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
                         break;
                     case string s:
-                        writer.WriteString(StringTag, s);
+                        writer.WriteString(StringTag, WellFormed(s));
                         break;
                     default:
                         throw new ArgumentException($"Unsupported setting type {value.GetType().Name} for key {key}.", nameof(values));
@@ -69,7 +71,8 @@ public static class SettingsFileFormat
                 return false;
             }
 
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version) || version != Version)
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
+                || !format.TryGetInt32(out var version) || version != Version)
             {
                 error = "missing or unknown format version";
                 return false;
@@ -83,23 +86,114 @@ public static class SettingsFileFormat
 
             foreach (var entry in entries.EnumerateObject())
             {
-                if (!TryReadValue(entry.Value, out var value))
+                if (!TryReadText(entry, out var key))
                 {
-                    error = $"bad value for key \"{entry.Name}\"";
+                    error = "a key that is not valid text";
+                    values.Clear();
                     return false;
                 }
 
-                values[entry.Name] = value;
+                if (!TryReadValue(entry.Value, out var value))
+                {
+                    error = $"bad value for key \"{key}\"";
+                    values.Clear();
+                    return false;
+                }
+
+                values[key] = value;
             }
 
             error = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             error = e.Message;
+            values.Clear();
             return false;
         }
+    }
+
+    /// <summary>
+    /// A key decoded to text, false when its bytes are not UTF-8 or its escapes name a lone surrogate half:
+    /// such a key was never written by us, and reading it anyway would throw later.
+    /// </summary>
+    internal static bool TryReadText(JsonProperty property, out string text)
+    {
+        try
+        {
+            text = property.Name;
+            return IsWellFormed(text);
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>The same for a string value.</summary>
+    internal static bool TryReadText(JsonElement element, out string text)
+    {
+        text = "";
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            return false;
+        }
+
+        try
+        {
+            text = element.GetString() ?? "";
+            return IsWellFormed(text);
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>Replaces lone surrogate halves, which no UTF-8 file can hold, so a save never fails on a text.</summary>
+    internal static string WellFormed(string text)
+    {
+        if (IsWellFormed(text))
+        {
+            return text;
+        }
+
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(chars[i]))
+            {
+                chars[i] = ReplacementCharacter;
+            }
+        }
+
+        return new string(chars);
+    }
+
+    private static bool IsWellFormed(string text) => !HasLoneSurrogate(text);
+
+    private static bool HasLoneSurrogate(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool TryReadValue(JsonElement element, out object value)
@@ -117,7 +211,7 @@ public static class SettingsFileFormat
         }
 
         var typed = properties.Current;
-        if (properties.MoveNext())
+        if (properties.MoveNext() || !TryReadText(typed, out _))
         {
             return false;
         }
@@ -133,8 +227,8 @@ public static class SettingsFileFormat
             case FloatTag when typed.Value.ValueKind == JsonValueKind.String && TryParseNonFinite(typed.Value.GetString(), out var special):
                 value = special;
                 return true;
-            case StringTag when typed.Value.ValueKind == JsonValueKind.String:
-                value = typed.Value.GetString()!;
+            case StringTag when TryReadText(typed.Value, out var text):
+                value = text;
                 return true;
             default:
                 return false;

@@ -18,6 +18,8 @@ internal sealed class UiPass
     private readonly TextPainter _texts;
     private readonly List<UiNode> _nodes = new();
 
+    private readonly List<Canvas> _canvases = new();
+
     public UiPass(TrianglePainter painter, ImagePainter images, TextPainter texts)
     {
         _painter = painter;
@@ -28,7 +30,8 @@ internal sealed class UiPass
     /// <summary>Screen-space canvases, under the 2D matrices of a target of the given height.</summary>
     public void DrawScreenCanvases(World world, int height)
     {
-        foreach (var canvas in UiTree.CanvasesInDrawOrder(world))
+        UiTree.CanvasesInDrawOrder(world, _canvases);
+        foreach (var canvas in _canvases)
         {
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay)
             {
@@ -44,7 +47,8 @@ internal sealed class UiPass
     /// <summary>World-space canvases, under the 3D view's matrices.</summary>
     public void DrawWorldCanvases(World world)
     {
-        foreach (var canvas in UiTree.CanvasesInDrawOrder(world))
+        UiTree.CanvasesInDrawOrder(world, _canvases);
+        foreach (var canvas in _canvases)
         {
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {

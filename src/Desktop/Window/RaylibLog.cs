@@ -36,6 +36,11 @@ internal static unsafe class RaylibLog
             TraceLogLevel.Info => LogLevel.Debug,
             _ => LogLevel.Trace,
         };
+        if (LibraryCaptureFilter.IsAboutDroppedCapture(message))
+        {
+            mapped = LogLevel.Debug;
+        }
+
         target.Log(mapped, "{Message}", message);
     }
 }

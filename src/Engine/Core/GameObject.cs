@@ -101,7 +101,7 @@ public sealed class GameObject
     /// <summary>True when the object is part of a loaded scene (not a template).</summary>
     public bool IsLive => Scene is { IsLoaded: true } && !IsDestroyed;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 

@@ -63,6 +63,9 @@ public sealed class World
     /// <summary>Whether the app has focus, as the host last reported.</summary>
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>True once the host has reported the focus (a headless world never does).</summary>
+    public bool FocusReported { get; private set; }
+
     /// <summary>Whether the app is paused, as the host last reported.</summary>
     public bool IsPaused { get; private set; }
 
@@ -351,14 +354,18 @@ public sealed class World
     public T? GetService<T>()
         where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>The host reports a focus change; repeated reports of the same state are ignored.</summary>
+    /// <summary>
+    /// The host reports the focus: its first report is always raised (as a phone tells an app it has focus when it
+    /// starts), later ones only when the state changes.
+    /// </summary>
     public void NotifyFocus(bool hasFocus)
     {
-        if (HasFocus == hasFocus)
+        if (FocusReported && HasFocus == hasFocus)
         {
             return;
         }
 
+        FocusReported = true;
         HasFocus = hasFocus;
         RaiseSafely(FocusChanged, hasFocus, "FocusChanged");
     }

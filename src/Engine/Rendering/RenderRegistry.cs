@@ -5,7 +5,7 @@ namespace Tallyhold.Engine.Rendering;
 /// <summary>The enabled drawable components, by kind, in the order they were enabled.</summary>
 public sealed class RenderRegistry
 {
-    private readonly Dictionary<Type, IList<Component>> _byType = new();
+    private readonly Dictionary<Type, List<Component>> _byType = new();
 
     /// <summary>Registers an enabled drawable; engine components call this from their enable hook.</summary>
     public void Add(Component c)
@@ -28,9 +28,9 @@ public sealed class RenderRegistry
     }
 
     /// <summary>Every enabled drawable of exactly type T.</summary>
-    public IEnumerable<T> All<T>()
+    public RegisteredComponents<T> All<T>()
         where T : Component =>
-        _byType.TryGetValue(typeof(T), out var list) ? list.Cast<T>() : Enumerable.Empty<T>();
+        new(_byType.TryGetValue(typeof(T), out var list) ? list : null);
 
     public int Count<T>()
         where T : Component => _byType.TryGetValue(typeof(T), out var list) ? list.Count : 0;

@@ -2,7 +2,10 @@ using Tallyhold.Engine.Core;
 
 namespace Tallyhold.Engine.Routines;
 
-/// <summary>The waits a timed routine can yield. Yielding null waits one frame.</summary>
+/// <summary>
+/// The waits a timed routine can yield. Yielding null waits one frame. A wait starts afresh each time it is yielded,
+/// so a routine that waits in a loop can make its wait once and yield it every time, allocating nothing per yield.
+/// </summary>
 public static class Wait
 {
     /// <summary>Waits the given scaled seconds.</summary>

@@ -20,6 +20,7 @@ public sealed class EventSystem : IPointerEventRouter
 
     private readonly World _world;
     private readonly List<UiNode> _nodes = new();
+    private readonly List<Canvas> _canvases = new();
     private readonly List<GameObject> _hovered = new();
     private readonly List<GameObject> _newHover = new();
     private PointerEventData? _press;
@@ -61,7 +62,8 @@ public sealed class EventSystem : IPointerEventRouter
     /// <summary>The topmost UI element under a screen point that takes the pointer, or null.</summary>
     public GameObject? RaycastUi(Vector2 screenPoint)
     {
-        var canvases = UiTree.CanvasesInDrawOrder(_world);
+        var canvases = _canvases;
+        UiTree.CanvasesInDrawOrder(_world, canvases);
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];

@@ -12,23 +12,37 @@ public static class UiTree
     public static List<Canvas> CanvasesInDrawOrder(World world)
     {
         var list = new List<Canvas>();
+        CanvasesInDrawOrder(world, list);
+        return list;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first), so a per-frame caller allocates nothing.</summary>
+    public static void CanvasesInDrawOrder(World world, List<Canvas> into)
+    {
+        into.Clear();
         foreach (var c in world.Rendering.All<Canvas>())
         {
-            if (c.IsRootCanvas)
+            if (!c.IsRootCanvas)
             {
-                list.Add(c);
+                continue;
             }
-        }
 
-        // A stable sort keeps the enable order among equal keys.
-        var ordered = list
-            .Select((c, i) => (Canvas: c, Index: i))
-            .OrderBy(x => x.Canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0)
-            .ThenBy(x => x.Canvas.SortingOrder)
-            .ThenBy(x => x.Index)
-            .Select(x => x.Canvas)
-            .ToList();
-        return ordered;
+            // Insertion keeps the enable order among equal keys (a stable sort); there are only a few canvases.
+            var at = into.Count;
+            while (at > 0 && DrawsAfter(into[at - 1], c))
+            {
+                at--;
+            }
+
+            into.Insert(at, c);
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        var layerA = a.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var layerB = b.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        return layerA != layerB ? layerA > layerB : a.SortingOrder > b.SortingOrder;
     }
 
     /// <summary>

@@ -15,7 +15,10 @@ public static class AdsAnalyticsObjects
         templates.Add(Template<RetentionAnalytics>(world, "RetentionAnalytics"));
 
         var analysis = Template<VyrAnalysis>(world, "VyrAnalysis");
-        analysis.GetComponent<VyrAnalysis>()!.DataDirectory = options.DataDirectory;
+        var vyrAnalysis = analysis.GetComponent<VyrAnalysis>()!;
+        vyrAnalysis.DataDirectory = options.DataDirectory;
+        vyrAnalysis.AppKey = PublisherSettings.Current.AttributionAppKey;
+        vyrAnalysis.Channel = PublisherSettings.Current.AttributionChannel;
         templates.Add(analysis);
 
         var bridge = Template<VyrAdManager>(world, "VyrAdManager");

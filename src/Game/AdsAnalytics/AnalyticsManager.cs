@@ -24,6 +24,9 @@ public sealed partial class AnalyticsManager : SceneSingleton<AnalyticsManager>
 
     public event Action<CardGameData>? CardGameDrawEvent;
 
+    /// <summary>The money a won or drawn card battle paid: the battle's number (as its completion reports it) and the amount.</summary>
+    public event Action<int, float>? CardGameRewardEvent;
+
     public event Action<int>? LinearLevelStartEvent;
 
     public event Action<int>? LinearLevelFailedEvent;
@@ -78,6 +81,8 @@ public sealed partial class AnalyticsManager : SceneSingleton<AnalyticsManager>
 
     public void OnCardGameDraw(int drawLevel, int smallArmyWarningStatus, int playerArmyHP, int enemyArmyHP) =>
         CardGameDrawEvent?.Invoke(new CardGameData(drawLevel, smallArmyWarningStatus, playerArmyHP, enemyArmyHP));
+
+    public void OnCardGameReward(int level, float earning) => CardGameRewardEvent?.Invoke(level, earning);
 
     public void OnLinearLevelStart(int startLevel) => LinearLevelStartEvent?.Invoke(startLevel);
 

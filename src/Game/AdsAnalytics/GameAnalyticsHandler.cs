@@ -20,6 +20,7 @@ public sealed class GameAnalyticsHandler : Component, IAnalyticsHandler
     public const string GaugeUseKey = "GaugeUse";
     public const string TowerBuildKey = "TowerBuild";
     public const string CardLevelPrefix = "CardLevel_";
+    public const string CardGameRewardKey = "CardGameReward";
 
     private AnalyticsManager? _hub;
 
@@ -40,6 +41,7 @@ public sealed class GameAnalyticsHandler : Component, IAnalyticsHandler
         _hub.CardGameFailedEvent += OnCardLevelFailed;
         _hub.CardGameCompletedEvent += OnCardLevelComplete;
         _hub.CardGameDrawEvent += OnCardLevelDraw;
+        _hub.CardGameRewardEvent += OnCardGameReward;
         _hub.LinearLevelStartEvent += OnLinearLevelStart;
         _hub.LinearLevelFailedEvent += OnLinearLevelFailed;
         _hub.LinearLevelCompletedEvent += OnLinearLevelComplete;
@@ -63,6 +65,7 @@ public sealed class GameAnalyticsHandler : Component, IAnalyticsHandler
         _hub.CardGameFailedEvent -= OnCardLevelFailed;
         _hub.CardGameCompletedEvent -= OnCardLevelComplete;
         _hub.CardGameDrawEvent -= OnCardLevelDraw;
+        _hub.CardGameRewardEvent -= OnCardGameReward;
         _hub.LinearLevelStartEvent -= OnLinearLevelStart;
         _hub.LinearLevelFailedEvent -= OnLinearLevelFailed;
         _hub.LinearLevelCompletedEvent -= OnLinearLevelComplete;
@@ -109,6 +112,8 @@ public sealed class GameAnalyticsHandler : Component, IAnalyticsHandler
 
     // The service has no draw status: a draw counts as a completed level.
     private void OnCardLevelDraw(AnalyticsManager.CardGameData data) => SendCard("OnCardLevelDraw", ProgressionStatus.Complete, data);
+
+    private void OnCardGameReward(int level, float earning) => Service?.DesignEvent(CardGameRewardKey, earning);
 
     private void SendCard(string logPrefix, ProgressionStatus status, AnalyticsManager.CardGameData data)
     {

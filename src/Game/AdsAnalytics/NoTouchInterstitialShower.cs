@@ -15,7 +15,12 @@ public sealed class NoTouchInterstitialShower : Component
 
     public float ElapsedTime => _elapsedTime;
 
-    protected override void Awake() => World.FocusChanged += OnFocusChanged;
+    protected override void Awake()
+    {
+        // Made with the town, long after the start's focus report: the last report is what counts.
+        _focusing = World.FocusReported && World.HasFocus;
+        World.FocusChanged += OnFocusChanged;
+    }
 
     protected override void OnDestroy() => World.FocusChanged -= OnFocusChanged;
 

@@ -23,6 +23,7 @@ public static class GameBootstrap
         Feedback.VibrationUiHaptics.Install(world);
         Feedback.VibrationManager.ApplyStoredState();
         ChooseLanguage(options);
+        Publisher.PublisherSettings.Install(world.Content, options.DataDirectory, world.Log);
         var startup = new StartupState(options);
         RegisterScenes(world, startup);
         world.Scenes.LoadScene(SceneCatalog.SplashIndex);
@@ -45,14 +46,14 @@ public static class GameBootstrap
     {
         var scenes = world.Scenes;
         scenes.Register(new SceneDefinition(SceneCatalog.Splash, SceneCatalog.SplashIndex, SplashSceneBuilder.Build));
-        scenes.Register(new SceneDefinition(SceneCatalog.AppInit, SceneCatalog.AppInitIndex, AppInitSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.AppInit, SceneCatalog.AppInitIndex, ctx => AppInitSceneBuilder.Build(ctx, startup)));
         for (var i = 0; i < RunnerGameController.AllLevelsCount * 2; i++)
         {
             var index = RunnerGameController.FirstSceneIndex + i;
             scenes.Register(new SceneDefinition(SceneCatalog.RunnerSceneName(index), index, RunnerLevelSceneBuilder.Build));
         }
 
-        scenes.Register(new SceneDefinition(SceneCatalog.Agreement, SceneCatalog.AgreementIndex, AppInitSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.Agreement, SceneCatalog.AgreementIndex, ctx => AgreementSceneBuilder.Build(ctx, startup)));
         scenes.Register(new SceneDefinition(SceneCatalog.IdfaPreload, SceneCatalog.IdfaPreloadIndex, IdfaPreloadSceneBuilder.Build));
         scenes.Register(new SceneDefinition(SceneCatalog.PreloadScene, SceneCatalog.PreloadSceneIndex, ctx => PreloadSceneBuilder.Build(ctx, startup)));
         scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));

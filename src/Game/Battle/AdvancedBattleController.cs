@@ -44,8 +44,10 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
     private int _warningPopupStatus;
     private int _initialPlayerSoldierHP;
     private int _initialEnemySoldierHP;
-    private int _moneyObjectsAllCount;
-    private bool _moneyStarted;
+    private List<AdvancedMoneyForBattleController>? _moneyObjects;
+    private Vector3? _moneyTarget;
+    private bool _rewardsPaid;
+    private bool _warnedNoNoteTemplate;
     private int _remainingSoldiersCount;
     private int _maxCount;
     private int _modulus;
@@ -77,6 +79,12 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
     /// <summary>Raised once when the battle is decided: won, lost, or drawn (the <c>fighting</c> cohort only).</summary>
     public event Action<BattleOutcome>? BattleFinished;
 
+    /// <summary>
+    /// Raised once the reward of a won or drawn battle is paid (by its last money note) and reported: the result
+    /// screen opens with the whole earning.
+    /// </summary>
+    public event Action<BattleOutcome, float>? RewardsPaid;
+
     /// <summary>Raised by <see cref="StartBattle"/> before the soldiers run: the card table opens its barrier and hides its boards.</summary>
     public event Action? FightStarting;
 
@@ -101,6 +109,21 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
     public AdvancedSoldiersCountTooltip? YourSoldiersCountTooltipTemplate { get; set; }
 
     public AdvancedSoldiersCountTooltip? EnemySoldiersCountTooltipTemplate { get; set; }
+
+    /// <summary>One money note; five are thrown by every paying money event.</summary>
+    public AdvancedMoneyForBattleController? MoneyObjectTemplate { get; set; }
+
+    /// <summary>Seconds from the win check to the soldiers turning into money.</summary>
+    public float ConvertToMoneyDelay { get; set; } = 2f;
+
+    /// <summary>Seconds from the win check to the notes flying to the counter.</summary>
+    public float WinMoneyFlightDelay { get; set; } = 3f;
+
+    /// <summary>Seconds from a draw to the notes flying to the counter.</summary>
+    public float DrawMoneyFlightDelay { get; set; } = 1f;
+
+    /// <summary>How far in front of the camera the notes meet the money counter.</summary>
+    public float MoneyTargetDistance { get; set; } = 7f;
 
     /// <summary>How high above its cell a new soldier appears before it falls in.</summary>
     public float FallHeight { get; set; } = 0.5f;
@@ -135,11 +158,35 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
 
     public Vector3? EnemyArmyCenterPosition => CenterOf(_enemySoldiers);
 
-    /// <summary>Notes made by this battle's money events.</summary>
-    public int MoneyObjectsAllCount => _moneyObjectsAllCount;
+    /// <summary>Notes made by this battle's money events; the earning is split by this number.</summary>
+    public int MoneyObjectsAllCount => _moneyObjects?.Count ?? 0;
 
-    /// <summary>Notes still waiting to pay; none yet, as notes do not fly to the counter yet.</summary>
-    public int MoneyObjectsCurrentCount => 0;
+    /// <summary>Notes that still exist and have not paid yet.</summary>
+    public int MoneyObjectsCurrentCount
+    {
+        get
+        {
+            var count = 0;
+            if (_moneyObjects != null)
+            {
+                foreach (var note in _moneyObjects)
+                {
+                    if (note.IsAlive && !note.Destroyed)
+                    {
+                        count++;
+                    }
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Every note this battle made, in creation order.</summary>
+    public IReadOnlyList<AdvancedMoneyForBattleController> MoneyObjects => _moneyObjects ?? [];
+
+    /// <summary>The whole reward of this battle: the win reward when won (the count already holds this win), else the draw reward.</summary>
+    public float Earning => BattleRewards.Earning(Won);
 
     /// <summary>The cells the last layout computed.</summary>
     public ReadOnlySpan<Vector3> Points3D => _points3D;
@@ -230,8 +277,8 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
     }
 
     /// <summary>
-    /// A soldier turns into money here. The throttle lets about one event in (army HP / 20) pay, each paying five notes;
-    /// the notes themselves are not on the field yet, so a paying event only counts them.
+    /// A soldier turns into money here. The throttle lets about one event in (army HP / 20) pay, each throwing five
+    /// notes; the first event of the battle always pays and sets the countdown to the army's HP.
     /// </summary>
     public void CreateMoneyIn(Vector3 position)
     {
@@ -242,16 +289,112 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
         }
 
         _remainingSoldiersCount--;
-        if (!_moneyStarted)
+        for (var i = 0; i < MoneyNotesPerEvent; i++)
         {
-            _moneyStarted = true;
-            var hp = YourSoldiersHP;
-            _remainingSoldiersCount = hp;
-            _maxCount = Math.Min(hp, 20);
-            _modulus = _maxCount > 0 ? hp / _maxCount : 0;
+            if (_moneyObjects == null)
+            {
+                var hp = YourSoldiersHP;
+                _remainingSoldiersCount = hp;
+                _maxCount = Math.Min(hp, 20);
+                _modulus = _maxCount > 0 ? hp / _maxCount : 0;
+                _moneyObjects = new List<AdvancedMoneyForBattleController>(MoneyNotesPerEvent * 21);
+            }
+
+            if (MoneyObjectTemplate == null)
+            {
+                if (!_warnedNoNoteTemplate)
+                {
+                    _warnedNoNoteTemplate = true;
+                    Log.LogError("The battle field has no money note template; the reward is paid without notes");
+                }
+
+                return;
+            }
+
+            var note = Instantiate(MoneyObjectTemplate, Transform);
+            note.GameObject.Name = "MoneyNote";
+            note.SetField(this);
+            note.Throw(position);
+            _moneyObjects.Add(note);
+        }
+    }
+
+    /// <summary>After the delay every remaining player soldier turns into money, in list order.</summary>
+    public IEnumerator ConvertYourRemainedSoldiersToMoney(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (_yourSoldiers == null)
+        {
+            yield break;
         }
 
-        _moneyObjectsAllCount += MoneyNotesPerEvent;
+        foreach (var soldier in _yourSoldiers.ToArray())
+        {
+            if (!soldier.Dead)
+            {
+                soldier.TransfromToMoneyAfterSuccess();
+            }
+        }
+    }
+
+    /// <summary>After the delay every note flies to the money counter. A battle that made no note pays at once.</summary>
+    public IEnumerator MoveMoneyToUI(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (MoneyObjectsCurrentCount == 0)
+        {
+            // A draw without a single money event (or a field without a note template) would otherwise wait for ever.
+            var earning = Earning;
+            Wallet.Current.Earn(earning, MoneySource.Battle, MoneyDisplay.Immediate);
+            LastNotePaid(earning);
+            yield break;
+        }
+
+        foreach (var note in _moneyObjects!)
+        {
+            note.MoveToUI(0f);
+        }
+    }
+
+    /// <summary>Where the notes fly: the point in front of the camera that lies under the money counter; found once.</summary>
+    public Vector3 MoneyTarget()
+    {
+        if (_moneyTarget is { } known)
+        {
+            return known;
+        }
+
+        var camera = World.MainCamera;
+        if (camera == null)
+        {
+            return Transform.Position;
+        }
+
+        var screen = World.Screen;
+        var point = new Vector2(screen.Width * 0.5f, screen.Height * 0.95f);
+        if (UIMoneyController.Instance?.Icon is { } icon)
+        {
+            point = Engine.UI.UiLayout.GetScreenRect(icon).Center;
+        }
+
+        _moneyTarget = camera.ScreenToWorldPoint(new Vector3(point, MoneyTargetDistance));
+        return _moneyTarget.Value;
+    }
+
+    /// <summary>A note reached the counter: it pays its share; the last one reports the result and opens the result screen.</summary>
+    public void PayNote(AdvancedMoneyForBattleController note)
+    {
+        if (note.Destroyed || _rewardsPaid)
+        {
+            return;
+        }
+
+        var earning = Earning;
+        Wallet.Current.Earn(earning / Math.Max(1, MoneyObjectsAllCount), MoneySource.Battle, MoneyDisplay.Immediate);
+        if (MoneyObjectsCurrentCount == 1)
+        {
+            LastNotePaid(earning);
+        }
     }
 
     protected override void Awake() => NavigationSystem.Of(World).AvoidancePredictionTime = AvoidancePredictionTime;
@@ -720,10 +863,13 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
             }
 
             Finish(BattleOutcome.Win);
+            StartRoutine(ConvertYourRemainedSoldiersToMoney(ConvertToMoneyDelay));
+            StartRoutine(MoveMoneyToUI(WinMoneyFlightDelay));
         }
         else if (ABTesting.HasCohorts(ABTestingCohort.fighting))
         {
             Finish(BattleOutcome.Draw);
+            StartRoutine(MoveMoneyToUI(DrawMoneyFlightDelay));
         }
 
         KeshPlayerPrefs.SetLastCardGameWon(Won);
@@ -751,6 +897,7 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
 
         BattleBalanceController.ChangeDinamicDifficulty(true);
         Finish(BattleOutcome.Lose);
+        PopUpController.Instance?.ShowLoseUI();
     }
 
     private void Finish(BattleOutcome outcome)
@@ -762,12 +909,34 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
 
         _outcomeRaised = true;
         Outcome = outcome;
-        ReportResult(outcome);
+        if (outcome == BattleOutcome.Lose)
+        {
+            ReportResult(outcome, 0f);
+        }
+
         BattleFinished?.Invoke(outcome);
     }
 
-    // The result goes to analytics when it is decided; a won or drawn battle will report with its last money note once notes fly.
-    private void ReportResult(BattleOutcome outcome)
+    // A won or drawn battle is reported when its reward is paid; the result screen opens after the report.
+    private void LastNotePaid(float earning)
+    {
+        if (_rewardsPaid)
+        {
+            return;
+        }
+
+        _rewardsPaid = true;
+        var outcome = Won ? BattleOutcome.Win : BattleOutcome.Draw;
+        ReportResult(outcome, earning);
+        RewardsPaid?.Invoke(outcome, earning);
+        if (Won)
+        {
+            SessionDataAnalyzer.Instance?.OnCardLevelComplete();
+        }
+    }
+
+    // A loss is reported when it is decided; a win or a draw with its last money note, together with the paid reward.
+    private void ReportResult(BattleOutcome outcome, float earning)
     {
         var analytics = AnalyticsManager.Instance;
         var linear = ABTesting.HasCohorts(ABTestingCohort.linear_levels);
@@ -790,7 +959,7 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
                 }
 
                 analytics?.OnCardGameComplete(wins, _warningPopupStatus, _initialPlayerSoldierHP, _initialEnemySoldierHP);
-                SessionDataAnalyzer.Instance?.OnCardLevelComplete();
+                analytics?.OnCardGameReward(wins, earning);
                 break;
             case BattleOutcome.Draw:
                 if (linear)
@@ -799,6 +968,7 @@ public sealed class AdvancedBattleController : SceneSingleton<AdvancedBattleCont
                 }
 
                 analytics?.OnCardGameDraw(wins + 1, _warningPopupStatus, _initialPlayerSoldierHP, _initialEnemySoldierHP);
+                analytics?.OnCardGameReward(wins + 1, earning);
                 break;
         }
     }

@@ -55,6 +55,8 @@ public static class BattleFieldBuilder
 
         field.YourSoldiersCountTooltipTemplate = Label(world, "YourHpLabel", look, look.Your);
         field.EnemySoldiersCountTooltipTemplate = Label(world, "EnemyHpLabel", look, look.Enemy);
+        field.MoneyObjectTemplate = MoneyNote(world, look.Money);
+        field.MoneyTargetDistance = look.Money.TargetDistance;
 
         BuildCamera(world, look);
         return field;
@@ -179,6 +181,36 @@ public static class BattleFieldBuilder
         effect.Emitter = emitter;
         effect.Burst = burst;
         return effect;
+    }
+
+    // A green banknote: the paper, a darker band across it and a pale seal in the middle.
+    private static AdvancedMoneyForBattleController MoneyNote(World world, BattleMoneyLook look)
+    {
+        var root = GameObject.CreateTemplate(world, "MoneyNote");
+        var body = root.AddComponent<Engine.Physics.Rigidbody>();
+        body.Drag = 0.4f;
+        var size = BattleFieldLook.V(look.Size);
+        Part(root.Transform, "Paper", Vector3.Zero, size, BattleFieldLook.C(look.Paper), PrimitiveMesh.Box);
+        Part(root.Transform, "Band", new Vector3(0f, 0.002f, 0f), new Vector3(size.X * 0.22f, size.Y * 1.1f, size.Z * 1.02f), BattleFieldLook.C(look.Band),
+            PrimitiveMesh.Box);
+        Part(root.Transform, "Seal", new Vector3(0f, size.Y * 0.6f, 0f), new Vector3(size.Z * 0.55f, size.Y * 0.3f, size.Z * 0.55f),
+            BattleFieldLook.C(look.Mark), PrimitiveMesh.Cylinder);
+        var note = root.AddComponent<AdvancedMoneyForBattleController>();
+        note.Rigidbody = body;
+        note.ThrowImpulse = look.ThrowImpulse;
+        note.PhysicsSeconds = look.PhysicsSeconds;
+        note.FlightSpeed = look.FlightSpeed;
+        return note;
+    }
+
+    private static void Part(Transform parent, string name, Vector3 position, Vector3 scale, Color color, PrimitiveMesh mesh)
+    {
+        var go = GameObject.CreateTemplate(parent.GameObject.World, name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(color) { OutlineWidth = 0.012f, OutlineColor = Color.FromHex("#1F5C2E") };
     }
 
     private static AdvancedSoldiersCountTooltip Label(World world, string name, BattleFieldLook look, BattleSideLook side)

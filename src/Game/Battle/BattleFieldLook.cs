@@ -25,6 +25,7 @@ public sealed record BattleFieldLook
     public BattleSideLook Enemy { get; init; } = new() { Tunic = "#E0463C", Helmet = "#9E2A26", Label = "#C93A30" };
     public SoldierRankLook[] Ranks { get; init; } = [new()];
     public BattleLabelLook Label { get; init; } = new();
+    public BattleMoneyLook Money { get; init; } = new();
     public string DeadColor { get; init; } = "#6E6E78";
     public string HitSpark { get; init; } = "#FFE38A";
     public string DecreaseSmoke { get; init; } = "#F4F1EA";
@@ -85,6 +86,11 @@ public sealed record BattleFieldLook
         if (look.Soldier.BaseScale <= 0f || look.Soldier.Speed <= 0f)
         {
             problems.Add("soldier baseScale and speed must be above 0");
+        }
+
+        if (look.Money.Size.Length != 3 || look.Money.FlightSpeed <= 0f || look.Money.PhysicsSeconds < 0f)
+        {
+            problems.Add("money needs a size of three numbers, a flight speed above 0 and physics seconds of 0 or more");
         }
 
         if (look.Props.Any(p => p.Length != 4))

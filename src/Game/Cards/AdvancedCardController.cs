@@ -583,6 +583,24 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
         NoInternetController.TryStartGameOrRun(action);
     }
 
+    // The table point under the pointer; where the card is picked up is the raised position the zoom measures from.
+    private Vector3? PointedPosition(AdvancedCardGameController game, Vector2 pointer, bool pickedUp)
+    {
+        _camera ??= World.MainCamera;
+        if (_camera == null || game.TablePointUnder(_camera, pointer) is not { } point)
+        {
+            return null;
+        }
+
+        var position = game.ClampX(point);
+        if (pickedUp)
+        {
+            _lastRaisedPosition = position;
+        }
+
+        return position;
+    }
+
     private Vector3 Raised(Vector3 placePosition)
     {
         var game = Game!;
@@ -647,7 +665,8 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
             return;
         }
 
-        Select();
+        // With a mouse the held card stays under the pointer, so it goes where the player points.
+        Select(PointedPosition(game, pointer, pickedUp: true));
         _dragStart = pointer;
         _dragPrevious = pointer;
         _dragging = true;
@@ -678,8 +697,16 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
             return;
         }
 
-        var step = (pointer - _dragPrevious) / Math.Max(1, World.Screen.Width) * DragSpeed;
-        Transform.Position = game.ClampDrag(Transform.Position, step, IsForOtherCards);
+        if (PointedPosition(game, pointer, pickedUp: false) is { } pointed)
+        {
+            Transform.Position = game.ClampX(game.ClampDragTarget(pointed, IsForOtherCards));
+        }
+        else
+        {
+            var step = (pointer - _dragPrevious) / Math.Max(1, World.Screen.Width) * DragSpeed;
+            Transform.Position = game.ClampDrag(Transform.Position, step, IsForOtherCards);
+        }
+
         _dragPrevious = pointer;
         var distance = DragDistance(pointer);
         if (IsForOtherCards)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Animation;
 using Tallyhold.Engine.Core;
+using Tallyhold.Engine.Rendering;
 using Tallyhold.Engine.Routines;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Battle;
@@ -78,6 +79,12 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
 
     public NoValidMoveUIController? NoValidMove { get; set; }
 
+    /// <summary>The win screen, with the gauge and the unlock section; opened once the reward is paid.</summary>
+    public BattleSuccessUIController? WinUI { get; set; }
+
+    /// <summary>The draw screen.</summary>
+    public BattleSuccessUIController? DrawUI { get; set; }
+
     public AdvancedBattleController? Battle { get; set; }
 
     public CardGameExitController? Exits { get; set; }
@@ -140,6 +147,9 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
 
     public Vector3 TableUp => Table?.Up ?? Vector3.UnitY;
 
+    /// <summary>How far above the pointer a held card sits, in table units (a mouse pointer hides little of a card).</summary>
+    public float DragLift { get; set; } = 0.25f;
+
     public AdvancedCardCombination GetCardCombination(int cardIndex) => _standardSet[cardIndex];
 
     public AdvancedCardCombination GetYourSpecialCardCombination(int cardIndex) => _yourSpecialSet[cardIndex];
@@ -170,6 +180,8 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         }
 
         Battle.FightStarting += OpenBarrier;
+        Battle.RewardsPaid += OnRewardsPaid;
+        Battle.BattleFinished += OnBattleFinished;
         StartRoutine(StartGame());
     }
 
@@ -178,6 +190,8 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         if (Battle != null)
         {
             Battle.FightStarting -= OpenBarrier;
+            Battle.RewardsPaid -= OnRewardsPaid;
+            Battle.BattleFinished -= OnBattleFinished;
             Battle.OnWin -= OnWin;
         }
 
@@ -457,6 +471,32 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         return ClampX(Table.TransformPoint(local));
     }
 
+    /// <summary>
+    /// The point of the table under a screen point, lifted up the table by <see cref="DragLift"/> so a held card sits just
+    /// above the pointer; null when the ray misses the table.
+    /// </summary>
+    public Vector3? TablePointUnder(Camera camera, Vector2 screen)
+    {
+        if (Table == null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(screen);
+        var normal = Table.Forward;
+        var facing = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(facing) < 1e-5f)
+        {
+            return null;
+        }
+
+        var distance = Vector3.Dot(Table.Position - ray.Origin, normal) / facing;
+        return distance <= 0f ? null : ray.Origin + (ray.Direction * distance) + (Table.Up * DragLift);
+    }
+
+    /// <summary>A point of the table kept inside the drag borders (the up-higher border for a for-other-cards card).</summary>
+    public Vector3 ClampDragTarget(Vector3 world, bool forOtherCards) => ClampDrag(world, Vector2.Zero, forOtherCards);
+
     /// <summary>How far up the table a world point lies.</summary>
     public float TableHeight(Vector3 world) => Table == null ? world.Y : Table.InverseTransformPoint(world).Y;
 
@@ -612,6 +652,36 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         var island = SentToFightData.GetIslandOrPoolID();
         KeshPlayerPrefs.SetCardGameEnemyLoseCount(KeshPlayerPrefs.GetCardGameEnemyLoseCount(island) + 1, island);
         StartRoutine(WinFeedback());
+    }
+
+    // The result screen opens with the whole earning once the last note has paid.
+    private void OnRewardsPaid(BattleOutcome outcome, float earning)
+    {
+        if (Exits != null)
+        {
+            Exits.Won = outcome == BattleOutcome.Win;
+        }
+
+        // The result screen carries its own title and earning: the field's victory text and the fight's ribbon go.
+        VictoryText?.SetActive(false);
+        HideFightRibbon();
+        (outcome == BattleOutcome.Win ? WinUI : DrawUI)?.ShowSuccessUI(earning);
+    }
+
+    private void OnBattleFinished(BattleOutcome outcome)
+    {
+        if (outcome == BattleOutcome.Lose)
+        {
+            HideFightRibbon();
+        }
+    }
+
+    private static void HideFightRibbon()
+    {
+        if (PopUpController.Instance?.MoneyUI is { } ribbon)
+        {
+            ribbon.Alpha = 0f;
+        }
     }
 
     private IEnumerator WinFeedback()

@@ -38,8 +38,8 @@ public static class AdvancedCardGameSceneBuilder
         var game = new GameObject(world, "AdvancedCardGame").AddComponent<AdvancedCardGameController>();
         AdsAnalyticsObjects.AddSceneObjects(ctx);
         var exits = new GameObject(world, "CardGameExit").AddComponent<CardGameExitController>();
-        MoneyCounterBuilder.Build(ctx);
-        PopUpPanelsBuilder.Build(ctx, withRankingPanel: true);
+        var counter = MoneyCounterBuilder.Build(ctx);
+        var popups = PopUpPanelsBuilder.Build(ctx, withRankingPanel: true);
         var battle = BattleFieldBuilder.Build(ctx);
         game.Battle = battle;
         game.Exits = exits;
@@ -49,6 +49,7 @@ public static class AdvancedCardGameSceneBuilder
 
         var table = BuildTable(ctx, layout);
         game.Table = table;
+        game.DragLift = layout.DragLift;
         BuildBorders(game, table, layout);
         var zoneRoot = new GameObject(world, "SoldiersZones");
         game.YourZone = BuildZone(zoneRoot.Transform, true, battle.YourSoldiersDefaultPosition, layout, game);
@@ -71,7 +72,10 @@ public static class AdvancedCardGameSceneBuilder
         enemy.YourZone = game.YourZone;
         enemy.EnemyZone = game.EnemyZone;
 
-        BuildUi(world, theme, layout, game, battle, exits);
+        var canvas = BuildUi(world, theme, layout, game);
+        var resultCanvas = UiFactory.Canvas(world, "CardResultCanvas", ResultSortingOrder);
+        CardResultScreensBuilder.Build(ctx, resultCanvas.Transform, game, popups, counter, layout);
+        CardTutorialBuilder.Build(world, game, table, FindCamera(ctx.Scene), canvas, Engine.Mathematics.Color.White);
     }
 
     private static Transform BuildTable(SceneBuildContext ctx, CardTableLayout layout)
@@ -202,8 +206,7 @@ public static class AdvancedCardGameSceneBuilder
         return go;
     }
 
-    private static void BuildUi(World world, UiTheme theme, CardTableLayout layout, AdvancedCardGameController game, AdvancedBattleController battle,
-        CardGameExitController exits)
+    private static Transform BuildUi(World world, UiTheme theme, CardTableLayout layout, AdvancedCardGameController game)
     {
         var canvas = UiFactory.Canvas(world, "CardTableCanvas", 5);
         var light = UiTheme.C(theme.TextLight);
@@ -219,27 +222,11 @@ public static class AdvancedCardGameSceneBuilder
         noValidMove.Group = noticeGroup;
         game.NoValidMove = noValidMove;
 
-        var victory = UiFactory.Label(canvas.Transform, "VictoryText", CardBattleResultPanel.WinText, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f),
+        var victory = UiFactory.Label(canvas.Transform, "VictoryText", CardResultScreensBuilder.WinTitle, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f),
             new Vector2(1000f, 220f), theme.TitleSize, UiTheme.C(theme.Primary), TextAnchor.MiddleCenter, outline, 8f);
         victory.GameObject.SetActive(false);
         game.VictoryText = victory.GameObject;
 
-        var resultCanvas = UiFactory.Canvas(world, "CardResultCanvas", ResultSortingOrder);
-        var root = UiFactory.Stretched(resultCanvas.Transform, "ResultPanel");
-        var group = root.AddComponent<CanvasGroup>();
-        var shade = root.AddComponent<Image>();
-        shade.Color = new Color(0f, 0f, 0f, 0.35f);
-        UiFactory.Panel(root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 620f), CardArt.C(layout.Colors.Panel), 48f)
-            .RaycastTarget = false;
-        var title = UiFactory.Label(root.Transform, "Title", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(760f, 200f),
-            theme.TitleSize, UiTheme.C(theme.Primary), TextAnchor.MiddleCenter, outline, 8f);
-        var button = UiFactory.Button(root.Transform, "TownButton", "返回城镇", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f),
-            new Vector2(theme.ButtonWidth, theme.ButtonHeight), UiTheme.C(theme.Success), light, theme.ButtonTextSize, theme.CornerRadius);
-        var panel = root.AddComponent<CardBattleResultPanel>();
-        panel.Battle = battle;
-        panel.Exits = exits;
-        panel.Group = group;
-        panel.Title = title;
-        panel.TownButton = button;
+        return canvas.Transform;
     }
 }

@@ -22,6 +22,9 @@ public sealed record CardTableLayout
     public float SpecialBackgroundPad { get; init; } = 0.08f;
     public float[] SpecialBackgroundX { get; init; } = [0f, 0f, 0f];
     public float FlipLift { get; init; } = 0.6f;
+
+    /// <summary>How far above the pointer a held card sits, up the table.</summary>
+    public float DragLift { get; init; } = 0.25f;
     public float[] Borders { get; init; } = [-3.3f, 0.2f, 2.6f, -1.9f, 1.9f];
     public float[] ZoomingBorders { get; init; } = [-3.3f, 0.9f, -1.75f, 1.75f];
     public float[] ZoneSize { get; init; } = [6.5f, 1.2f, 5f];

@@ -18,6 +18,9 @@ public sealed record GameLaunchOptions
     /// <summary>The system's language, taken at first start only (when no language is stored yet).</summary>
     public string? SystemLanguage { get; init; }
 
+    /// <summary>Accept the privacy notice and the agreement and press Begin on the player's behalf (testers, scripts, CI).</summary>
+    public bool AutoAgree { get; init; }
+
     /// <summary>The application's data folder (saves, logs, the attribution result); null when the host has none.</summary>
     public string? DataDirectory { get; init; }
 }

@@ -15,16 +15,19 @@ public static partial class KeshPlayerPrefs
     private const string EnemyHPGrowStepKey = "EnemyHPGrowStep";
     private const string LastCardGameWonKey = "LastCardGameWon";
     private const string SoldrerResurrectingKey = "SoldrerResurrecting";
+    private const string LastUnfilledProgressKey = "LastUnfilledProgress";
+
+    private static readonly KeyFamily WonCountForIslandKeys = new(WonCountForIslandPrefix);
 
     /// <summary>Card battles won on an island (town index + 1).</summary>
     public static int GetCardGameEnemyLoseCount(int islandIndex)
     {
         MigrateOldWonCount();
-        return Store.GetInt(WonCountForIslandPrefix + FormatInt(islandIndex));
+        return Store.GetInt(WonCountForIslandKeys[islandIndex]);
     }
 
     public static void SetCardGameEnemyLoseCount(int count, int islandIndex) =>
-        SetIntAndSave(WonCountForIslandPrefix + FormatInt(islandIndex), count);
+        SetIntAndSave(WonCountForIslandKeys[islandIndex], count);
 
     public static int GetCardGameFullEnemyLoseCount() =>
         GetCardGameEnemyLoseCount(1) + GetCardGameEnemyLoseCount(2) + GetCardGameEnemyLoseCount(3);
@@ -110,6 +113,11 @@ public static partial class KeshPlayerPrefs
     public static bool GetLastCardGameWon() => Store.GetInt(LastCardGameWonKey) == 1;
 
     public static void SetLastCardGameWon(bool won) => SetIntAndSave(LastCardGameWonKey, won ? 1 : 0);
+
+    /// <summary>Where the card unlock bar stopped last time (0 when never filled).</summary>
+    public static float GetLastUnfilledProgress() => Store.GetFloat(LastUnfilledProgressKey);
+
+    public static void SetLastUnfilledProgress(float progress) => SetFloatAndSave(LastUnfilledProgressKey, progress);
 
     public static bool IsSoldrerResurrecting() => GetSoldrerResurrecting() == 1;
 

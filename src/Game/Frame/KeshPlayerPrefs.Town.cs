@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tallyhold.Game.Platform;
 
@@ -76,8 +77,19 @@ public static partial class KeshPlayerPrefs
     }
 
     /// <summary>Runs every frame while a bar fills, so it leaves the flush to the next saving write.</summary>
-    public static void UpdateCastleBuildingProgressLastUpdateTime(DateTime time) =>
-        Store.SetString(CastleProgressUpdateLastTimeKey, FormatDateTime(time));
+    public static void UpdateCastleBuildingProgressLastUpdateTime(DateTime time)
+    {
+        // The text changes once a second: compare before making a new string each frame.
+        Span<char> text = stackalloc char[32];
+        var store = Store;
+        if (time.TryFormat(text, out var length, DateTimeFormat, CultureInfo.InvariantCulture)
+            && store.GetString(CastleProgressUpdateLastTimeKey, string.Empty).AsSpan().SequenceEqual(text[..length]))
+        {
+            return;
+        }
+
+        store.SetString(CastleProgressUpdateLastTimeKey, FormatDateTime(time));
+    }
 
     public static int GetCastlePoolLevel(int poolID) => Store.GetInt(PoolLevelKeys[poolID], 1);
 

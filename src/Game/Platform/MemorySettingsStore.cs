@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tallyhold.Game.Platform;
 
 /// <summary>A settings store held in memory: the headless default and the base of the file-backed store.</summary>
@@ -20,9 +22,28 @@ public class MemorySettingsStore : ISettingsStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        // Values written every frame (a production bar) reuse their box instead of making a new one each time.
+        if (_values.TryGetValue(key, out var v) && v is int)
+        {
+            Unsafe.Unbox<int>(v) = value;
+            return;
+        }
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+        _values[key] = value;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (_values.TryGetValue(key, out var v) && v is float)
+        {
+            Unsafe.Unbox<float>(v) = value;
+            return;
+        }
+
+        _values[key] = value;
+    }
 
     public void SetString(string key, string value) => _values[key] = value;
 

@@ -176,6 +176,7 @@ public sealed partial class RunnerGameController : SceneSingleton<RunnerGameCont
         OnFinishEntered?.Invoke();
         KeshPlayerPrefs.SetRunnerLevelNum(LevelNum + 1);
         KeshPlayerPrefs.DeleteRunnerLastSceneIndex();
+        Publisher.VyrAction.Instance?.OnLevelComplete(LevelNum);
     }
 
     /// <summary>The number has no digits left: the level is lost.</summary>

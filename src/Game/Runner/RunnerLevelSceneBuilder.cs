@@ -24,6 +24,7 @@ public static class RunnerLevelSceneBuilder
         {
             DamagedLevelNoticeBuilder.Build(ctx);
         }
+        Publisher.Settings.SettingsPanelBuilder.Build(ctx, ctx.World.FindObjectOfType<PlayerController>(true), ctx.World.FindObjectOfType<TutorialController>(true)?.SimpleControlTutorial);
     }
 
     // A level whose file is missing or broken is still playable: a plain track to the finish, so the game goes on,

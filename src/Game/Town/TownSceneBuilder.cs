@@ -97,6 +97,7 @@ public static class TownSceneBuilder
 
         TownHudBuilder.Build(world, theme, buttons, switchTown, unlock, sceneChange);
         MoneyCounterBuilder.Build(ctx);
+        Publisher.Settings.SettingsPanelBuilder.Build(ctx);
         var panels = TownPanelsBuilder.Canvas(world);
         var buildingPanel = panels.GameObject.AddComponent<BuildingUpgradePanelController>();
         TownPanelsBuilder.BuildUpgradePanel(panels, theme, buildingPanel, "Building upgrade", "town.building_upgrade");

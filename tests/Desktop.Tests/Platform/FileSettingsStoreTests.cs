@@ -21,6 +21,15 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "unknown format", [.. "{\"format\": 2, \"values\": {}}"u8] },
         { "fraction as int", [.. "{\"format\": 1, \"values\": {\"LevelNum\": {\"int\": 1.5}}}"u8] },
         { "untyped value", [.. "{\"format\": 1, \"values\": {\"LevelNum\": 7}}"u8] },
+        { "format null", [.. "{\"format\": null, \"values\": {}}"u8] },
+        { "format as text", [.. "{\"format\": \"1\", \"values\": {}}"u8] },
+        { "format true", [.. "{\"format\": true}"u8] },
+        { "format object", [.. "{\"format\": {}}"u8] },
+        { "bad byte in a text", [.. "{\"format\": 1, \"values\": {\"a\": {\"string\": \""u8, 0xFF, .. "\"}}}"u8] },
+        { "lone surrogate in a text", [.. "{\"format\": 1, \"values\": {\"a\": {\"string\": \"\\ud800\"}}}"u8] },
+        { "bad byte in a key", [.. "{\"format\": 1, \"values\": {\""u8, 0xFF, .. "\": {\"int\": 1}}}"u8] },
+        { "lone surrogate in a key", [.. "{\"format\": 1, \"values\": {\"a\\udc00\": {\"int\": 1}}}"u8] },
+        { "bad byte in a type tag", [.. "{\"format\": 1, \"values\": {\"a\": {\""u8, 0xC3, .. "\": 1}}}"u8] },
     };
 
     [Fact]
@@ -121,8 +130,8 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.True(store.LoadOutcome == SettingsLoadOutcome.RestoredFromBackup, $"{damage}: {store.LoadOutcome}");
         Assert.Equal(1, store.GetInt("Generation"));
-        Assert.Contains(_log.At(LogLevel.Warning), m => m.Contains("unreadable", StringComparison.Ordinal));
-        Assert.Empty(_log.At(LogLevel.Error));
+        // The last save is lost even though the backup covers it: a player's report must show that.
+        Assert.Contains(_log.At(LogLevel.Error), m => m.Contains("unreadable", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllBytes(Assert.Single(CorruptFiles(FileSettingsStore.FileName))));
 
         // Play on from the restored copy; the next run reads the new save normally.
@@ -182,6 +191,54 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(SettingsLoadOutcome.Loaded, store.LoadOutcome);
         Assert.Equal(2, store.GetInt("Generation"));
         Assert.False(File.Exists(store.TempPath));
+    }
+
+    [Theory]
+    [InlineData(FileSettingsStore.TempSuffix, true)]
+    [InlineData(FileSettingsStore.TempSuffix, false)]
+    [InlineData(FileSettingsStore.BackupSuffix, true)]
+    [InlineData(FileSettingsStore.BackupSuffix, false)]
+    [InlineData("", true)]
+    [InlineData("", false)]
+    public void A_folder_in_the_way_of_a_settings_file_is_logged_and_saving_goes_on(string suffix, bool beforeStart)
+    {
+        SaveTwoGenerations();
+        var blocked = _dir.File(FileSettingsStore.FileName + suffix);
+        if (beforeStart)
+        {
+            File.Delete(blocked);
+            Directory.CreateDirectory(Path.Combine(blocked, "inside"));
+        }
+
+        var store = Open();
+        if (!beforeStart)
+        {
+            File.Delete(blocked);
+            Directory.CreateDirectory(Path.Combine(blocked, "inside"));
+        }
+
+        store.SetInt("Generation", 5);
+        store.Save();
+
+        Assert.False(store.HasPendingWrites);
+        Assert.NotEmpty(_log.At(LogLevel.Error));
+        Assert.Equal(5, Open().GetInt("Generation"));
+        var setAside = Directory.GetDirectories(_dir.Path, FileSettingsStore.FileName + suffix + FileSettingsStore.CorruptSuffix + "*");
+        Assert.True(Directory.Exists(Path.Combine(Assert.Single(setAside), "inside")));
+    }
+
+    [Fact]
+    public void A_text_with_a_lone_surrogate_half_still_saves()
+    {
+        var store = Open();
+        store.SetString("Name\ud800", "a\udc00b");
+        store.SetInt("Level", 4);
+        store.Save();
+
+        var reloaded = Open();
+        Assert.Equal(SettingsLoadOutcome.Loaded, reloaded.LoadOutcome);
+        Assert.Equal(4, reloaded.GetInt("Level"));
+        Assert.Equal("a\uFFFDb", reloaded.GetString("Name\uFFFD"));
     }
 
     public void Dispose() => _dir.Dispose();

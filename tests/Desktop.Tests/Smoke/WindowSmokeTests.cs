@@ -15,7 +15,7 @@ public partial class WindowSmokeTests
         using var temp = new TempDirectory();
         var shot = temp.File("shot.png");
 
-        var outcome = DesktopProcess.Run(["--data-dir", temp.Path, "--frames", "400", "--screenshot", shot], temp.Path);
+        var outcome = DesktopProcess.Run(["--agree", "--data-dir", temp.Path, "--frames", "400", "--screenshot", shot], temp.Path);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.StandardError}");
         Assert.Empty(DesktopProcess.ErrorRecords(outcome.Log));
@@ -35,7 +35,7 @@ public partial class WindowSmokeTests
     {
         using var temp = new TempDirectory();
 
-        var outcome = DesktopProcess.Run(["--headless", "--data-dir", temp.Path, "--frames", "400"], temp.Path);
+        var outcome = DesktopProcess.Run(["--headless", "--agree", "--data-dir", temp.Path, "--frames", "400"], temp.Path);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.StandardError}");
         Assert.Empty(DesktopProcess.ErrorRecords(outcome.Log));

@@ -183,4 +183,29 @@ public class RoutineTests
             done = true;
         }
     }
+
+    /// <summary>A routine that yields one wait object again and again (a loop that allocates nothing per yield).</summary>
+    private static IEnumerator Repeat(List<int> frames, HeadlessHost host, object wait, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            yield return wait;
+            frames.Add(host.World.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void AWaitYieldedAgainStartsAfreshEachTime()
+    {
+        var (host, runner) = Make();
+        var frames = new List<int>();
+        var start = host.World.Time.FrameCount;
+        runner.StartRoutine(Repeat(frames, host, Wait.Seconds(0.1f), 3));
+
+        host.Step(30);
+
+        Assert.Equal(3, frames.Count);
+        var gaps = new[] { frames[0] - start, frames[1] - frames[0], frames[2] - frames[1] };
+        Assert.All(gaps, g => Assert.InRange(g, 6, 7));
+    }
 }

@@ -58,6 +58,21 @@ public class AdHelpersTests
     }
 
     [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void AFocusReportedAtTheStartBeforeTheShowerIsMadeStillCounts(bool focused, int adsInAMinute)
+    {
+        _w.InterstitialReady = true;
+        // The window reports its focus once on its first frame, long before the town makes its shower.
+        _w.World.NotifyFocus(focused);
+        _w.Load(extra: ctx => new GameObject(ctx.World, "NoTouch").AddComponent<NoTouchInterstitialShower>());
+
+        _w.Host.RunFor(60f);
+
+        Assert.Equal(adsInAMinute, _w.NativeCalls("ShowInterstitial"));
+    }
+
+    [Theory]
     [InlineData(3, false)] // the fourth start
     [InlineData(4, true)] // the fifth
     public void TheNoInternetGateIsArmedFromTheFifthStart(int earlierStarts, bool armed)

@@ -38,7 +38,7 @@ internal sealed class AdsWorld
 
     public MemorySettingsStore Store { get; }
 
-    public ScriptedNativeLayer Native { get; } = new();
+    public ScriptedNativeLayer Native { get; } = new ScriptedNativeLayer().WithLocalSignIn();
 
     public RecordingAnalyticsService Analytics { get; } = new();
 

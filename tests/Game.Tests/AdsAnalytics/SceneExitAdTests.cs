@@ -16,7 +16,7 @@ public class SceneExitAdTests
     public SceneExitAdTests()
     {
         _host = new HeadlessHost(_w.Log);
-        GameBootstrap.Install(_host.World, new GameLaunchOptions());
+        GameBootstrap.Install(_host.World, new GameLaunchOptions { AutoAgree = true });
         Assert.True(_host.RunUntil(() => Scene == SceneCatalog.Town, 1000));
     }
 
@@ -66,7 +66,7 @@ public class SceneExitAdTests
     public void TheNoAdsOptionReachesTheBridge()
     {
         var host = new HeadlessHost(_w.Log);
-        GameBootstrap.Install(host.World, new GameLaunchOptions { NoAds = true });
+        GameBootstrap.Install(host.World, new GameLaunchOptions { NoAds = true, AutoAgree = true });
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 1000));
         var results = new List<bool>();
 

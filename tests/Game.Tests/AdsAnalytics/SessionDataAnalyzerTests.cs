@@ -175,7 +175,7 @@ public class SessionDataAnalyzerTests
     {
         KeshPlayerPrefs.SetSessionData(new SessionData { TotalDuration = 42f });
         var host = new HeadlessHost(_w.Log);
-        GameBootstrap.Install(host.World, new GameLaunchOptions());
+        GameBootstrap.Install(host.World, new GameLaunchOptions { AutoAgree = true });
 
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 1000));
 

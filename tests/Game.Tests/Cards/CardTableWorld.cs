@@ -4,39 +4,75 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Battle;
 using Tallyhold.Game.Cards;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
+using Tallyhold.Game.Publisher;
 using Tallyhold.Game.Tests.Frame;
 using Tallyhold.Game.Town;
 using Tallyhold.TestKit;
 
 namespace Tallyhold.Game.Tests.Cards;
 
-/// <summary>The real card battle scene in a headless world, with an army sent from town pool 1 and scripted pointer drags.</summary>
+/// <summary>
+/// The real card battle scene in a headless world, with an army sent from town pool 1 and scripted pointer drags. The
+/// card tutorial counts as passed unless asked for, so every card is touchable.
+/// </summary>
 internal sealed class CardTableWorld
 {
-    public CardTableWorld(ABTestingCohort cohorts = ABTesting.DefaultCohorts, int soldiers = 20, Action? seed = null, int randomSeed = 5)
+    public CardTableWorld(ABTestingCohort cohorts = ABTesting.DefaultCohorts, int soldiers = 20, Action? seed = null, int randomSeed = 5,
+        bool tutorial = false)
     {
         FreshProcess.Start();
         GameServices.Random = new SeededRandomSource(randomSeed);
         ABTesting.Init(cohorts);
+        if (!tutorial)
+        {
+            KeshPlayerPrefs.SetCardGameTutorialAsPassed();
+            KeshPlayerPrefs.SetCardGameSpecialTutorialAsPassed();
+        }
+
         seed?.Invoke();
         SentToFightData.SetSoldiers(Enumerable.Range(0, soldiers).Select(_ => new TestTownSoldier(1)), new TestPool(1), 40);
         Log = new RecordingLogger();
         GameServices.Log = Log;
+        GameServices.Native = Native;
+        GameServices.Analytics = Analytics;
         Host = new HeadlessHost(Log);
         GameRuntime.Use(Host.World);
         EventSystem.Install(Host.World);
         var scenes = Host.World.Scenes;
-        scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, AdvancedCardGameSceneBuilder.Build));
+        scenes.Register(new SceneDefinition(SceneCatalog.AdvancedCardGame, SceneCatalog.AdvancedCardGameIndex, ctx =>
+        {
+            // The ad layer the start-up chain would have left behind.
+            new GameObject(ctx.World, "VyrAdManager").AddComponent<VyrAdManager>();
+            new GameObject(ctx.World, "AdsManager").AddComponent<AdsManager>();
+            AdvancedCardGameSceneBuilder.Build(ctx);
+        }));
         scenes.Register(new SceneDefinition(SceneCatalog.Town, SceneCatalog.TownIndex, TownSceneBuilder.Build));
         scenes.LoadScene(SceneCatalog.AdvancedCardGame);
         Host.Step(2);
     }
 
     public HeadlessHost Host { get; }
+
+    public ScriptedNativeLayer Native { get; } = new();
+
+    public RecordingAnalyticsService Analytics { get; } = new();
+
+    /// <summary>The design events reported so far.</summary>
+    public IEnumerable<string> Events => Analytics.DesignEvents.Select(e => e.EventId);
+
+    /// <summary>Whether the bridge reports a rewarded video ready.</summary>
+    public bool RewardVideoReady
+    {
+        set => Native.Answers[VyrAdManager.HasRewardVideoMethod] = value ? "true" : "false";
+    }
+
+    /// <summary>The video closes, rewarded or not.</summary>
+    public void FinishVideo(bool rewarded) => Native.Raise(VyrAdManager.RewardVideoCloseCallback, rewarded ? "1" : "0");
 
     public RecordingLogger Log { get; }
 

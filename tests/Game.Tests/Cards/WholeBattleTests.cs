@@ -34,11 +34,11 @@ public class WholeBattleTests
 
         Assert.True(table.Host.RunUntil(() => table.Battle.BattleStarted, 900));
         Assert.True(table.Host.RunUntil(() => table.Battle.IsGameOver, 3000));
-        var panel = table.World.FindObjectOfType<CardBattleResultPanel>()!;
-        Assert.True(table.Host.RunUntil(() => panel.Shown != null && panel.Group!.Alpha > 0.99f, 400), $"shown {panel.Shown} alpha {panel.Group!.Alpha} outcome {table.Battle.Outcome}");
+        var screens = new ResultScreens(table);
+        Assert.True(table.Host.RunUntil(() => screens.Shown, 900), $"outcome {table.Battle.Outcome}");
         Assert.Equal(table.Battle.Won, KeshPlayerPrefs.GetLastCardGameWon());
         Assert.Equal(table.Battle.Won ? 1 : 0, KeshPlayerPrefs.GetCardGameEnemyLoseCount(1));
-        table.Host.Click(Engine.UI.UiLayout.GetScreenRect(panel.TownButton!.GameObject.RectTransform!).Center);
+        screens.LeaveForTown();
         Assert.True(table.Host.RunUntil(() => table.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 300));
         Assert.Empty(table.Errors);
     }

@@ -25,7 +25,7 @@ public class StartupFlowTests
     private static HeadlessHost Boot(GameLaunchOptions? options = null)
     {
         var host = new HeadlessHost();
-        GameBootstrap.Install(host.World, options ?? new GameLaunchOptions());
+        GameBootstrap.Install(host.World, options ?? new GameLaunchOptions { AutoAgree = true });
         host.Step();
         return host;
     }
@@ -125,7 +125,7 @@ public class StartupFlowTests
     [Fact]
     public void StartSceneOptionReplacesTheTownOnceOnly()
     {
-        var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.AdvancedCardGame });
+        var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.AdvancedCardGame, AutoAgree = true });
         Assert.True(host.RunUntil(() => Scene(host) == SceneCatalog.AdvancedCardGame, 600));
         Assert.NotNull(host.World.FindObjectOfType<AdsManager>());
 
@@ -171,7 +171,7 @@ public class StartupFlowTests
     [InlineData(ABTestingCohort.control, SceneCatalog.CardGame)]
     public void FightExitClearsThePoolAndLoadsTheCohortsBattle(ABTestingCohort cohorts, string expectedScene)
     {
-        var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.Town });
+        var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.Town, AutoAgree = true });
         Assert.True(host.RunUntil(() => Scene(host) == SceneCatalog.Town, 600));
         ABTesting.Init(cohorts);
         SentToFightData.SetSoldiers(new[] { new TestTownSoldier(3) }, new TestPool(2), 10);
@@ -188,7 +188,7 @@ public class StartupFlowTests
     [Fact]
     public void RunExitLoadsTheStoredLevel()
     {
-        var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.Town });
+        var host = Boot(new GameLaunchOptions { StartScene = SceneCatalog.Town, AutoAgree = true });
         Assert.True(host.RunUntil(() => Scene(host) == SceneCatalog.Town, 600));
         KeshPlayerPrefs.SetRunnerLevelNum(5);
         TownSceneChangeController.Instance!.GoToRun();

@@ -101,7 +101,7 @@ public class RunnerGameControllerTests
     {
         FreshProcess.Start();
         var host = new Tallyhold.Engine.Hosting.HeadlessHost(new RecordingLogger(), RunnerWorld.Content);
-        GameBootstrap.Install(host.World, new GameLaunchOptions());
+        GameBootstrap.Install(host.World, new GameLaunchOptions { AutoAgree = true });
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneCatalog.Town, 1000));
 
         var zones = ZonningController.Instance;

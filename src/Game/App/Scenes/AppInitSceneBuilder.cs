@@ -1,16 +1,11 @@
-using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
-
-using Tallyhold.Game.Frame;
+using Tallyhold.Game.Publisher.Gate;
 
 namespace Tallyhold.Game.App.Scenes;
 
-/// <summary>The consent and identity gate's scene; for now it passes straight on.</summary>
+/// <summary>The first screen of the consent and identity gate: the privacy notice.</summary>
 public static class AppInitSceneBuilder
 {
-    public static void Build(SceneBuildContext ctx)
-    {
-        new GameObject(ctx.World, "AppInit").AddComponent<AppInitController>();
-        StartupScreens.AddTitleScreen(ctx, "Tallyhold");
-    }
+    public static void Build(SceneBuildContext ctx, StartupState startup) =>
+        GateScreensBuilder.BuildPrivacyTips(ctx, startup.Options.AutoAgree);
 }

@@ -23,6 +23,7 @@ public static class PreloadSceneBuilder
         var controller = new GameObject(world, "PreloadScene").AddComponent<PreloadSceneController>();
         controller.TargetScene = startup.TakeStartScene();
         AdsAnalyticsObjects.AddPersistentTemplates(world, controller.PersistentTemplates, startup.Options);
+        Publisher.PublisherObjects.AddPersistentTemplates(world, controller.PersistentTemplates);
         controller.PersistentTemplates.Add(TestInfoTemplate(world));
         controller.PersistentTemplates.Add(Runner.ZonningController.CreateTemplate(world, ctx.Content));
         StartupScreens.AddLoadingScreen(ctx, controller.WaitSeconds);

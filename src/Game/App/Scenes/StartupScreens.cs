@@ -49,8 +49,8 @@ public static class StartupScreens
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        canvas.GameObject.AddComponent<LoadingProgressUpdater>().Loading = loading;
         var screen = canvas.GameObject.AddComponent<LoadingScreenController>();
-        screen.Label = loading;
         screen.Fill = fill;
         screen.Seconds = seconds;
     }

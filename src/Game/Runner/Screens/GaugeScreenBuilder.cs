@@ -27,11 +27,12 @@ public static class GaugeScreenBuilder
     /// <summary>
     /// Adds the gauge over area (the win card's content) and the decline button into delayed (a group that fades in
     /// with it). cardColor is the colour behind the dial. Without a tuning the built-in one is used; without a host the
-    /// gauge finds its host when it starts (<see cref="GaugeController.Host"/>).
+    /// gauge finds its host when it starts (<see cref="GaugeController.Host"/>). Without captions the buttons speak English.
     /// </summary>
     public static Parts Build(Transform area, CanvasGroup delayed, RunnerScreensLook look, UiTheme theme, Color cardColor, UIMoneyController? counter,
-        GaugeTuning? tuning = null, IGaugeHost? host = null)
+        GaugeTuning? tuning = null, IGaugeHost? host = null, GaugeCaptions? captions = null)
     {
+        captions ??= GaugeCaptions.Default;
         var world = area.GameObject.World;
         tuning = FitTuning(tuning ?? GaugeTuning.Default, look, world.Log);
         var root = UiFactory.Stretched(area, "Gauge");
@@ -61,7 +62,7 @@ public static class GaugeScreenBuilder
         payout.MoneyDestTransform = counter?.Icon?.Find("MoneyTarget") as RectTransform ?? counter?.Icon;
         payout.MoneyItemTemplate = MoneyNote(world, look);
 
-        var (stop, stopLook) = StopButton(root.Transform, look, theme);
+        var (stop, stopLook) = StopButton(root.Transform, look, theme, captions);
         gauge.StopBtn = stop;
         // The very first gauge points at its free stop.
         if (!KeshPlayerPrefs.IsGaugeFreePassed())
@@ -69,7 +70,7 @@ public static class GaugeScreenBuilder
             gauge.ButtonTutorial = StopHint(root.Transform, stop, look);
         }
 
-        var noThanks = NoThanks(delayed.Transform, theme);
+        var noThanks = NoThanks(delayed.Transform, theme, captions.NoThanks);
         gauge.NoThanksBtn = noThanks;
         gauge.NoThanksText = noThanks.GetComponentInChildren<Text>(includeInactive: true);
         return new Parts(gauge, stopLook, noThanks, dial.RectTransform!);
@@ -168,13 +169,14 @@ public static class GaugeScreenBuilder
         return template;
     }
 
-    private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme)
+    private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme,
+        GaugeCaptions captions)
     {
         var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", string.Empty, new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
             theme.ButtonTextSize * 1.15f, StopSize.Y / 2f);
         label.RectTransform!.AnchoredPosition = new Vector2(30f, 3f);
         label.RectTransform.SizeDelta = StopSize - new Vector2(220f, 0f);
-        label.LocalizeFitted("runner.gauge.stop");
+        label.LocalizeFitted(captions.Stop);
         var shadow = root.Transform.Find("Shadow")!.GameObject.GetComponent<Image>()!;
         var stop = root.AddComponent<TriggerButton>();
         stop.TargetGraphic = face;
@@ -182,7 +184,7 @@ public static class GaugeScreenBuilder
 
         var moneyIcon = ScreenParts.Shape(root.Transform, "MoneyIcon", new Vector2(-170f, 0f), new Vector2(86f, 86f), Color.White, Sprite.Circle);
         var free = UiFactory.Element(root.Transform, "FreeBadge", ScreenParts.Centre, new Vector2(-170f, 0f), new Vector2(86f, 86f));
-        ScreenParts.Label(free.Transform, "Text", string.Empty, Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor)).LocalizeFitted("runner.gauge.free");
+        ScreenParts.Label(free.Transform, "Text", string.Empty, Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor)).LocalizeFitted(captions.Free);
         var video = ScreenParts.VideoIcon(root.Transform, "VideoBadge", new Vector2(-170f, 0f), 70f, UiTheme.C(look.StopColor));
 
         var controller = root.AddComponent<GaugeStopButtonController>();
@@ -211,13 +213,13 @@ public static class GaugeScreenBuilder
         return hint;
     }
 
-    private static TriggerButton NoThanks(Transform parent, UiTheme theme)
+    private static TriggerButton NoThanks(Transform parent, UiTheme theme, string caption)
     {
         var root = UiFactory.Element(parent, "NoThanks", ScreenParts.Centre, new Vector2(-230f, 0f), new Vector2(380f, 120f));
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
         var text = ScreenParts.Label(root.Transform, "Label", string.Empty, Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
-            Color.White.WithAlpha(0f), UiTheme.C(theme.Outline), 4f).LocalizeFitted("runner.gauge.no_thanks");
+            Color.White.WithAlpha(0f), UiTheme.C(theme.Outline), 4f).LocalizeFitted(caption);
         var button = root.AddComponent<TriggerButton>();
         button.TargetGraphic = hit;
         return button;

@@ -58,7 +58,7 @@ public sealed partial class TextTableContentTests
         {
             foreach (Match m in IdLiteral().Matches(File.ReadAllText(file)))
             {
-                if (prefixes.Contains(m.Groups[1].Value))
+                if (prefixes.Contains(m.Groups[1].Value) && !FileName().IsMatch(m.Value))
                 {
                     named.Add((Path.GetRelativePath(root, file), m.Groups[0].Value.Trim('"')));
                 }
@@ -103,4 +103,7 @@ public sealed partial class TextTableContentTests
 
     [GeneratedRegex(@"""([a-z]+)(?:\.[a-z0-9_]+)+""")]
     private static partial Regex IdLiteral();
+
+    [GeneratedRegex(@"\.(json|jsonl|txt|html|png|otf|log|bak)""$")]
+    private static partial Regex FileName();
 }
