@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 using Tallyhold.Engine.Content;
+using Tallyhold.Game.Cards;
+using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Language;
 using Tallyhold.Game.Runner;
 
@@ -81,6 +83,40 @@ public sealed partial class TextTableContentTests
     {
         var template = Tables()[GameLanguage.Reference][id];
         Assert.Equal(expected, argument is { } n ? string.Format(System.Globalization.CultureInfo.InvariantCulture, template, n) : template);
+    }
+
+    // Where a method of the game returns a text as a value, the view shows it through an id whose Chinese text is that value.
+    public static TheoryData<string, object?, string> ValuesShownThroughTheTable()
+    {
+        var data = new TheoryData<string, object?, string>
+        {
+            { CardResultScreensBuilder.WinTitleText, null, CardResultScreensBuilder.WinTitle },
+            { CardResultScreensBuilder.DrawTitleText, null, CardResultScreensBuilder.DrawTitle },
+            { CardResultScreensBuilder.LoseTitleText, null, CardResultScreensBuilder.LoseTitle },
+            { CardGameLoseUIController.LinearRetryCaptionText, null, CardGameLoseUIController.LinearRetryCaption },
+        };
+        var swap = new AdvancedCardCombination(AdvancedCardOperation.SwapArmies, 0);
+        data.Add(swap.ApplyEffectTextId!, null, swap.GetApplyEffectText());
+        foreach (var (operation, number) in new[] { (AdvancedCardOperation.Add, 7), (AdvancedCardOperation.Subtract, 12), (AdvancedCardOperation.Multiply, 3), (AdvancedCardOperation.Divide, 2) })
+        {
+            var card = new AdvancedCardCombination(operation, number);
+            data.Add(card.DescriptionTextId!, number, card.GetCustomDescription());
+        }
+
+        foreach (var type in Enum.GetValues<CardUnlockType>())
+        {
+            data.Add(CardUnlockData.TextInfoId(type), null, CardUnlockData.GetTextInfo(type));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ValuesShownThroughTheTable))]
+    public void AValueTheGameReturnsIsTheChineseTextOfTheIdItIsShownBy(string id, object? argument, string value)
+    {
+        var template = Tables()[GameLanguage.Reference][id];
+        Assert.Equal(value, argument is null ? template : string.Format(System.Globalization.CultureInfo.InvariantCulture, template, argument));
     }
 
     private static string RepositoryRoot()
