@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
@@ -6,6 +7,7 @@ using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Language;
+using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Platform;
 using Tallyhold.TestKit;
 
@@ -22,6 +24,7 @@ public sealed class GameLanguageTests
         GameServices.Log = _log;
         _host = new HeadlessHost(_log);
         GameRuntime.Use(_host.World);
+        EventSystem.Install(_host.World);
         _host.World.Scenes.Register(new SceneDefinition("Texts", 0, _ => { }));
         _host.World.Scenes.LoadScene(0);
         _host.Step();
@@ -148,6 +151,25 @@ public sealed class GameLanguageTests
         GameLanguage.Set("en");
 
         Assert.Equal("+6", label.Content);
+    }
+
+    [Fact]
+    public void TheLanguageButtonSwitchesToTheNextLanguageAndNamesIt()
+    {
+        var canvas = new GameObject(_host.World, "Canvas", null, isUi: true);
+        canvas.AddComponent<Canvas>();
+        var button = LanguageButtonBuilder.Build(canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 140f), UiTheme.Default);
+        var label = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        _host.Step();
+        Assert.Equal("语言：中文", label.Content);
+
+        _host.Click(UiLayout.GetScreenRect(button.GameObject.RectTransform!).Center);
+        _host.Step();
+        Assert.Equal(("en", "Language: English"), (GameLanguage.Current, label.Content));
+
+        _host.Click(UiLayout.GetScreenRect(button.GameObject.RectTransform!).Center);
+        _host.Step();
+        Assert.Equal(("zh", "语言：中文"), (GameLanguage.Current, label.Content));
     }
 
     [Fact]
