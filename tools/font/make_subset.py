@@ -4,14 +4,16 @@
 The desktop window loads its glyph atlas from a single-face font file and cannot
 read .ttc collections, and the full CJK face is far too big to ship, so this
 keeps one face (SC Bold) and only the characters the game can show: a fixed base
-set, the lines of extra_chars.txt, and every character found in the C# sources
-under src/ and the JSON and HTML files under content/ (the shipped documents
-are shown inside the game too).
+set, the lines of extra_chars.txt, every character of the language tables under
+content/text/ (each of which the source face must carry), and every character
+found in the C# sources under src/ and the JSON and HTML files under content/
+(the shipped documents are shown inside the game too).
 
 Needs the Debian packages fonts-noto-cjk and python3-fonttools.
 """
 
 import argparse
+import json
 import pathlib
 import re
 import sys
@@ -29,6 +31,7 @@ POSTSCRIPT_NAME = "TallyholdSans-Bold"
 HERE = pathlib.Path(__file__).resolve().parent
 ROOT = HERE.parent.parent
 EXTRA_CHARS = HERE / "extra_chars.txt"
+TABLES = ROOT / "content" / "text"
 OUTPUT = ROOT / "content" / "fonts" / "TallyholdSans.otf"
 
 # Ranges that any UI text may reach for, whether or not a text uses them yet.
@@ -84,6 +87,15 @@ def read_extra_chars(path):
             codepoints.update(range(first, last + 1))
         else:
             codepoints.update(ord(ch) for ch in line if not ch.isspace())
+    return codepoints
+
+
+def table_codepoints():
+    # Every text a player can be shown is in a language table; none may draw as a blank.
+    codepoints = set()
+    for path in sorted(TABLES.glob("*.json")):
+        for text in json.loads(path.read_text(encoding="utf-8-sig")).values():
+            codepoints.update(ord(ch) for ch in text if ord(ch) >= 0x20 and not ch.isspace())
     return codepoints
 
 
@@ -156,7 +168,7 @@ def main():
                   recalcTimestamp=False)
     available = set(font.getBestCmap())
 
-    listed = read_extra_chars(EXTRA_CHARS)
+    listed = read_extra_chars(EXTRA_CHARS) | table_codepoints()
     found = repo_codepoints()
     wanted = base_codepoints() | listed | found
     # A listed character must exist; one seen in a source file may sit in a comment,

@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Desktop.Ads;
 
@@ -23,20 +24,20 @@ public static class AdPromotionArt
         Decor(sun);
 
         var badge = Decor(UiFactory.Panel(c, "AdBadge", new Vector2(0f, 1f), new Vector2(100f, -70f), new Vector2(120f, 64f), UiTheme.C(theme.Outline), 16f));
-        UiFactory.Label(badge.Transform, "Text", "AD", Centre, Vector2.Zero, new Vector2(120f, 64f), theme.SmallSize, UiTheme.C(theme.TextLight));
+        UiFactory.Label(badge.Transform, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(120f, 64f), theme.SmallSize, UiTheme.C(theme.TextLight)).LocalizeFitted("ad.badge");
 
         UiFactory.Label(c, "Title", "TALLYHOLD", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(940f, 200f),
             theme.TitleSize * 0.85f, UiTheme.C(theme.TextLight), TextAnchor.MiddleCenter, UiTheme.C(theme.Outline), 8f);
-        UiFactory.Label(c, "Tagline", "Steer the number. Build the town. Win the battle.", new Vector2(0.5f, 1f), new Vector2(0f, -420f),
-            new Vector2(860f, 130f), theme.LabelSize, UiTheme.C(theme.TextDark));
+        UiFactory.Label(c, "Tagline", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -420f),
+            new Vector2(860f, 130f), theme.LabelSize, UiTheme.C(theme.TextDark)).LocalizeFitted("ad.tagline");
 
         AddGate(c, theme);
         AddNumber(c, theme);
         AddTown(c, theme);
 
         var play = Decor(UiFactory.Panel(c, "PlayFree", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 140f), UiTheme.C(theme.Success), 70f));
-        UiFactory.Label(play.Transform, "Text", "PLAY FREE", Centre, new Vector2(0f, 4f), new Vector2(520f, 140f),
-            theme.ButtonTextSize, UiTheme.C(theme.TextLight), TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.35f), 3f);
+        UiFactory.Label(play.Transform, "Text", string.Empty, Centre, new Vector2(0f, 4f), new Vector2(520f, 140f),
+            theme.ButtonTextSize, UiTheme.C(theme.TextLight), TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.35f), 3f).LocalizeFitted("ad.play_free");
         return card;
     }
 

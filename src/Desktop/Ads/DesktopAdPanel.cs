@@ -5,6 +5,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Desktop.Ads;
 
@@ -19,6 +20,7 @@ public sealed class DesktopAdPanel : Component
 
     private Action<bool>? _onClosed;
     private float _remaining;
+    private int _shownSeconds = -1;
 
     public AdKind Kind { get; private set; }
 
@@ -64,7 +66,7 @@ public sealed class DesktopAdPanel : Component
         fill.FillAmount = 0f;
 
         var panel = canvas.GameObject.AddComponent<DesktopAdPanel>();
-        var close = UiFactory.Button(root, "Close", "X", new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f),
+        var close = UiFactory.Button(root, "Close", "×", new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(120f, 120f),
             new Color(0f, 0f, 0f, 0.55f), UiTheme.C(theme.TextLight), theme.ButtonTextSize, 60f, panel.CloseEarly);
         panel.Kind = kind;
         panel.Seconds = seconds;
@@ -105,10 +107,11 @@ public sealed class DesktopAdPanel : Component
 
     private void ShowTime()
     {
-        var seconds = ((int)MathF.Ceiling(_remaining)).ToString(CultureInfo.InvariantCulture);
-        if (Countdown != null)
+        var seconds = (int)MathF.Ceiling(_remaining);
+        if (Countdown != null && seconds != _shownSeconds)
         {
-            Countdown.Content = Kind == AdKind.Interstitial ? "Ad closes in " + seconds : "Reward in " + seconds;
+            _shownSeconds = seconds;
+            Countdown.Localize(Kind == AdKind.Interstitial ? "ad.closes_in" : "ad.reward_in", seconds);
         }
 
         if (ProgressFill != null)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Tallyhold.Desktop.Logging;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Desktop.Hosting;
 
@@ -31,11 +32,23 @@ public static class DesktopCommandLine
         };
         var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored volumes stay as they are)." };
         var volume = new Option<int?>("--volume") { Description = "Master volume in percent (0-100) for this run.", HelpName = "N" };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Show the game in this language (kept for later runs): " + string.Join(" or ", GameLanguage.Supported) + ".",
+            HelpName = string.Join("|", GameLanguage.Supported),
+        };
         var demo = new Option<bool>("--demo") { Hidden = true };
 
         frames.Validators.Add(result => RequireAtLeast(result, frames, 1));
         cohorts.Validators.Add(result => RequireAtLeast(result, cohorts, 0));
         volume.Validators.Add(result => RequireWithin(result, volume, 0, 100));
+        language.Validators.Add(result =>
+        {
+            if (!GameLanguage.IsSupported(result.GetValueOrDefault<string?>()))
+            {
+                result.AddError($"Unknown language '{result.GetValueOrDefault<string?>()}'; use one of: {string.Join(", ", GameLanguage.Supported)}.");
+            }
+        });
         logLevel.Validators.Add(result =>
         {
             if (!LogLevelText.TryParse(result.GetValueOrDefault<string>(), out _))
@@ -46,7 +59,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Tallyhold: runner levels, a town and card battles.")
         {
-            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, agree, mute, volume, demo,
+            dataDir, cohorts, seed, frames, screenshot, headless, scene, logLevel, noAds, adsNoFill, agree, mute, volume, language, demo,
         };
         root.SetAction(parse => run(new LaunchSettings
         {
@@ -63,6 +76,7 @@ public static class DesktopCommandLine
             AutoAgree = parse.GetValue(agree),
             Mute = parse.GetValue(mute),
             Volume = parse.GetValue(volume),
+            Language = parse.GetValue(language),
             Demo = parse.GetValue(demo),
         }));
         return root;

@@ -34,6 +34,8 @@ public sealed record LaunchSettings
 
     /// <summary>Master volume in percent for this run; null plays the stored one.</summary>
     public int? Volume { get; init; }
+    /// <summary>The language asked for on the command line; null keeps the stored one (or the system's at first start).</summary>
+    public string? Language { get; init; }
 
     /// <summary>Accept the gate on the player's behalf.</summary>
     public bool AutoAgree { get; init; }
@@ -48,6 +50,8 @@ public sealed record LaunchSettings
         AdsNoFill = AdsNoFill,
         Muted = Mute,
         Volume = Volume,
+        Language = Language,
+        SystemLanguage = SystemLanguage.Detect(),
         AutoAgree = AutoAgree,
     };
 }

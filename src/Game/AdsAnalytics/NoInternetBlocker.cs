@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.AdsAnalytics;
 
@@ -25,12 +26,12 @@ public static class NoInternetBlocker
 
         var centre = new Vector2(0.5f, 0.5f);
         var panel = UiFactory.Panel(canvas.Transform, "Panel", centre, Vector2.Zero, new Vector2(860f, 640f), UiTheme.C(theme.Panel), theme.CornerRadius);
-        UiFactory.Label(panel.Transform, "Title", "No internet connection", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(780f, 120f),
-            theme.HeadingSize * 0.75f, UiTheme.C(theme.TextDark));
-        UiFactory.Label(panel.Transform, "Message", "Please check your network and try again.", centre, new Vector2(0f, 20f), new Vector2(760f, 160f),
-            theme.LabelSize, UiTheme.C(theme.TextDark));
-        gate.BlockerButton = UiFactory.Button(panel.Transform, "Retry", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 130f),
-            new Vector2(theme.ButtonWidth, theme.ButtonHeight), UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
+        UiFactory.Label(panel.Transform, "Title", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(780f, 120f),
+            theme.HeadingSize * 0.75f, UiTheme.C(theme.TextDark)).LocalizeFitted("ads.no_internet.title");
+        UiFactory.Label(panel.Transform, "Message", string.Empty, centre, new Vector2(0f, 20f), new Vector2(760f, 160f),
+            theme.LabelSize, UiTheme.C(theme.TextDark)).LocalizeFitted("ads.no_internet.message");
+        gate.BlockerButton = UiFactory.Button(panel.Transform, "Retry", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 130f),
+            new Vector2(theme.ButtonWidth, theme.ButtonHeight), UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius).LocalizeLabel("common.ok");
 
         canvas.GameObject.SetActive(false);
         gate.BlockerPopup = canvas.GameObject;

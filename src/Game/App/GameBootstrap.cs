@@ -5,6 +5,7 @@ using Tallyhold.Game.Runner;
 
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Town;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.App;
 
@@ -21,6 +22,7 @@ public static class GameBootstrap
         }
         Feedback.VibrationUiHaptics.Install(world);
         Feedback.VibrationManager.ApplyStoredState();
+        ChooseLanguage(options);
         Feedback.SoundUiClicks.Install(world);
         Feedback.MoneySounds.Install();
         Feedback.SoundManager.ApplyStoredState(options);
@@ -29,6 +31,18 @@ public static class GameBootstrap
         var startup = new StartupState(options);
         RegisterScenes(world, startup);
         world.Scenes.LoadScene(SceneCatalog.SplashIndex);
+    }
+
+    private static void ChooseLanguage(GameLaunchOptions options)
+    {
+        if (options.Language != null)
+        {
+            GameLanguage.Set(options.Language);
+        }
+        else if (options.SystemLanguage != null)
+        {
+            GameLanguage.ChooseAtFirstStart(options.SystemLanguage);
+        }
     }
 
     /// <summary>Adds every scene of the game to the world's build list.</summary>

@@ -149,6 +149,19 @@ public sealed class AdvancedCardCombination
     /// <summary>The text that pops up where the card lands.</summary>
     public string GetApplyEffectText() => Operation == AdvancedCardOperation.SwapArmies ? SwapEffectText : SignText();
 
+    /// <summary>The text id of <see cref="GetApplyEffectText"/> where it is a word (the swap); null where it is a sign.</summary>
+    public string? ApplyEffectTextId => Operation == AdvancedCardOperation.SwapArmies ? "cards.effect.swap" : null;
+
+    /// <summary>The text id of <see cref="GetCustomDescription"/> (its placeholder is <see cref="Number"/>); null for every special card.</summary>
+    public string? DescriptionTextId => Operation switch
+    {
+        AdvancedCardOperation.Add => "cards.description.add",
+        AdvancedCardOperation.Subtract => "cards.description.subtract",
+        AdvancedCardOperation.Multiply => "cards.description.multiply",
+        AdvancedCardOperation.Divide => "cards.description.divide",
+        _ => null,
+    };
+
     /// <summary>The line under a standard card's number; empty for every special card.</summary>
     public string GetCustomDescription()
     {

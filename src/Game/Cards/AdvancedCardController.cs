@@ -11,6 +11,7 @@ using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -446,9 +447,13 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
         }
 
         var text = feedback.GetComponentInChildren<TextMesh>();
-        if (text != null)
+        if (text != null && _combination.ApplyEffectTextId is { } effectId)
         {
-            text.Content = _combination.GetApplyEffectText();
+            text.Localize(effectId);
+        }
+        else if (text != null)
+        {
+            text.ShowPlain(_combination.GetApplyEffectText());
         }
 
         Destroy(feedback, 2f);
@@ -624,7 +629,7 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
 
         if (face < Faces.Count)
         {
-            Faces[face].SetTexts(combination.GetCustomMainText(), combination.GetCustomDescription());
+            Faces[face].SetTexts(combination.GetCustomMainText(), combination.DescriptionTextId, combination.Number);
             Faces[face].SetSortingOrders(_sortingBase);
         }
     }

@@ -9,6 +9,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Battle;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -216,14 +217,15 @@ public static class AdvancedCardGameSceneBuilder
         var noticeGroup = notice.AddComponent<CanvasGroup>();
         UiFactory.Panel(notice.Transform, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 150f), CardArt.C(layout.Colors.Panel), 40f)
             .RaycastTarget = false;
-        UiFactory.Label(notice.Transform, "Text", "没有可以改变的牌", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 130f), theme.LabelSize, light,
-            TextAnchor.MiddleCenter, outline, 3f);
+        UiFactory.Label(notice.Transform, "Text", string.Empty, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 130f), theme.LabelSize, light,
+            TextAnchor.MiddleCenter, outline, 3f).LocalizeFitted("cards.no_valid_move");
         var noValidMove = notice.AddComponent<NoValidMoveUIController>();
         noValidMove.Group = noticeGroup;
         game.NoValidMove = noValidMove;
 
-        var victory = UiFactory.Label(canvas.Transform, "VictoryText", CardResultScreensBuilder.WinTitle, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f),
-            new Vector2(1000f, 220f), theme.TitleSize, UiTheme.C(theme.Primary), TextAnchor.MiddleCenter, outline, 8f);
+        var victory = UiFactory.Label(canvas.Transform, "VictoryText", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f),
+            new Vector2(1000f, 220f), theme.TitleSize, UiTheme.C(theme.Primary), TextAnchor.MiddleCenter, outline, 8f)
+            .LocalizeFitted(CardResultScreensBuilder.WinTitleText);
         victory.GameObject.SetActive(false);
         game.VictoryText = victory.GameObject;
 

@@ -9,6 +9,7 @@ public sealed record CardFaceLook
     public string Text { get; init; } = "#FFFFFF";
     public string Description { get; init; } = "#FFFFFF";
     public string MainText { get; init; } = string.Empty;
+    /// <summary>The text id of the face's own description line; empty for none.</summary>
     public string DescriptionText { get; init; } = string.Empty;
 
     /// <summary>Whether the face prints its description; a standard card's sign and number say it all at table size.</summary>

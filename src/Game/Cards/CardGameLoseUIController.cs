@@ -4,6 +4,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -17,6 +18,9 @@ public sealed class CardGameLoseUIController : Component, IDelayedRetryButton
     public const string ShowEvent = "On_Show_Save_Army";
     public const string DeclineEvent = "No_Thanks_Save_Army";
     public const string LinearRetryCaption = "下一关";
+
+    /// <summary>The text id of <see cref="LinearRetryCaption"/>.</summary>
+    public const string LinearRetryCaptionText = "cards.lose.next_level";
     public const float RetryDelaySeconds = 3f;
     public const float RetryFadeSeconds = 0.4f;
 
@@ -113,7 +117,7 @@ public sealed class CardGameLoseUIController : Component, IDelayedRetryButton
         {
             if (RetryText != null)
             {
-                RetryText.Content = LinearRetryCaption;
+                RetryText.Localize(LinearRetryCaptionText);
             }
 
             RetryButton.OnClick.RemoveAllListeners();

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Particles;
 using Tallyhold.Engine.Physics;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -58,9 +59,13 @@ internal static class CardModelBuilder
         var main = CardArt.Text(t, "Main", new Vector3(0f, size.Y * 0.1f, 0f), look.MainText, layout.MainTextSize, CardArt.C(look.Text), outline, 0.12f, true);
         view.MainTexts.Add(main);
         view.Description = look.ShowDescription
-            ? CardArt.Text(t, "Description", new Vector3(0f, -size.Y * 0.33f, 0f), look.DescriptionText, layout.DescriptionSize,
+            ? CardArt.Text(t, "Description", new Vector3(0f, -size.Y * 0.33f, 0f), string.Empty, layout.DescriptionSize,
                 CardArt.C(look.Description), outline, 0.08f, true)
             : null;
+        if (view.Description != null && look.DescriptionText.Length > 0)
+        {
+            view.Description.Localize(look.DescriptionText);
+        }
         view.CanUseBackground = CardArt.C(look.Background);
         view.CanUseIcon = CardArt.C(look.Badge);
         view.CanUseTextColors.Add(CardArt.C(look.Text));

@@ -9,6 +9,7 @@ using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
 using Tallyhold.Game.Runner;
 using Tallyhold.Game.Runner.Screens;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -21,6 +22,11 @@ public static class CardResultScreensBuilder
     public const string WinTitle = "胜利！";
     public const string DrawTitle = "平局";
     public const string LoseTitle = "失败";
+
+    // The text ids of the three titles; the Chinese table holds them as above.
+    public const string WinTitleText = "cards.result.win";
+    public const string DrawTitleText = "cards.result.draw";
+    public const string LoseTitleText = "cards.result.lose";
 
     private static readonly Vector2 Centre = ScreenParts.Centre;
     private static readonly Color Dim = Color.FromHex("#0B1020B8");
@@ -45,8 +51,8 @@ public static class CardResultScreensBuilder
         var draw = DrawScreen(canvas, game, counter, counterLook, theme);
         var lose = LoseScreen(popups, game, theme, runnerLook);
         FightBanner(popups.Money, theme);
-        popups.Win.Title.Content = WinTitle;
-        popups.Lose.Title.Content = LoseTitle;
+        popups.Win.Title.LocalizeFitted(WinTitleText);
+        popups.Lose.Title.LocalizeFitted(LoseTitleText);
         game.WinUI = win;
         game.DrawUI = draw;
         return new Screens(win, draw, lose, gauge);
@@ -68,13 +74,13 @@ public static class CardResultScreensBuilder
         ScreenParts.Shape(ribbon.Transform, "Back", Vector2.Zero, new Vector2(780f, 100f), Pill.WithAlpha(0.85f), cornerRadius: 50f);
         ScreenParts.Shape(ribbon.Transform, "Coin", new Vector2(-330f, 0f), new Vector2(72f, 72f), Gold, Sprite.Circle);
         ScreenParts.Label(ribbon.Transform, "CoinMark", "$", new Vector2(-330f, 2f), new Vector2(72f, 72f), 50f, Color.FromHex("#B86E00"));
-        ScreenParts.Label(ribbon.Transform, "Text", "消灭敌军，赢取奖金！", new Vector2(30f, 2f), new Vector2(640f, 100f), theme.LabelSize, Color.White, Ink, 4f);
+        ScreenParts.Label(ribbon.Transform, "Text", string.Empty, new Vector2(30f, 2f), new Vector2(640f, 100f), theme.LabelSize, Color.White, Ink, 4f).LocalizeFitted("cards.ribbon");
     }
 
     private static (BattleSuccessUIController, GaugeController) WinScreen(Transform canvas, AdvancedCardGameController game, UIMoneyController counter,
         MoneyCounterLook counterLook, UiTheme theme, RunnerScreensLook look, GaugeTuning tuning, CardUnlockData schedule, CardTableLayout layout)
     {
-        var (root, screen, score) = Screen(canvas, "WinScreen", WinTitle, UiTheme.C(theme.Primary), theme);
+        var (root, screen, score) = Screen(canvas, "WinScreen", WinTitleText, UiTheme.C(theme.Primary), theme);
         screen.Game = game;
         screen.MoneyBurst = MoneyCounterBuilder.AddMoneyFly(counter, counterLook, score.RectTransform);
 
@@ -85,12 +91,12 @@ public static class CardResultScreensBuilder
         var delayedGroup = delayed.AddComponent<CanvasGroup>();
         delayedGroup.Alpha = 0f;
         var parts = GaugeScreenBuilder.Build(gaugeBg.Transform, delayedGroup, look, theme, cardColor, counter, tuning, new CardGaugeHost(screen),
-            new GaugeCaptions("停！", "免费", "不用了"));
+            GaugeCaptions.Default);
         parts.NoThanks.GameObject.RectTransform!.AnchoredPosition = Vector2.Zero;
         // The earning is shown big above the gauge already; the gauge's own copy of it would say it twice.
         parts.Gauge.ScoreOnTop?.Transform.Parent?.GameObject.SetActive(false);
-        ScreenParts.Label(gaugeBg.Transform, "Hint", "停在最大的倍数上！", new Vector2(0f, 385f), new Vector2(860f, 80f), theme.LabelSize,
-            UiTheme.C(theme.TextDark));
+        ScreenParts.Label(gaugeBg.Transform, "Hint", string.Empty, new Vector2(0f, 385f), new Vector2(860f, 80f), theme.LabelSize,
+            UiTheme.C(theme.TextDark)).LocalizeFitted("cards.gauge_hint");
         screen.GaugeBg = gaugeBg;
 
         var unlock = UnlockSection(root, screen, schedule, layout, theme, look);
@@ -99,12 +105,12 @@ public static class CardResultScreensBuilder
         screen.UnlockFocusScale = 1.45f;
 
         var buttonSize = new Vector2(theme.ButtonWidth, theme.ButtonHeight);
-        screen.CastleButton = ScreenParts.PushButton(root, "CastleButton", "返回城镇", new Vector2(0f, -560f), buttonSize, UiTheme.C(theme.Success),
-            theme.ButtonTextSize, buttonSize.Y / 2f, null);
-        screen.RunButton = ScreenParts.PushButton(root, "RunButton", "继续", new Vector2(0f, -560f), buttonSize, UiTheme.C(theme.Success),
-            theme.ButtonTextSize, buttonSize.Y / 2f, null);
-        var noThanks = ScreenParts.TextButton(root, "NoThanksButton", "不用了，谢谢", new Vector2(0f, -730f), new Vector2(520f, 110f), theme.LabelSize,
-            Color.White, null);
+        screen.CastleButton = ScreenParts.PushButton(root, "CastleButton", string.Empty, new Vector2(0f, -560f), buttonSize, UiTheme.C(theme.Success),
+            theme.ButtonTextSize, buttonSize.Y / 2f, null).LocalizeLabel("cards.back_to_town");
+        screen.RunButton = ScreenParts.PushButton(root, "RunButton", string.Empty, new Vector2(0f, -560f), buttonSize, UiTheme.C(theme.Success),
+            theme.ButtonTextSize, buttonSize.Y / 2f, null).LocalizeLabel("common.continue");
+        var noThanks = ScreenParts.TextButton(root, "NoThanksButton", string.Empty, new Vector2(0f, -730f), new Vector2(520f, 110f), theme.LabelSize,
+            Color.White, null).LocalizeLabel("cards.no_thanks");
         screen.NoThanksButton = noThanks;
         screen.NoThanksText = noThanks.TargetGraphic;
         return (screen, parts.Gauge);
@@ -113,29 +119,30 @@ public static class CardResultScreensBuilder
     private static BattleSuccessUIController DrawScreen(Transform canvas, AdvancedCardGameController game, UIMoneyController counter,
         MoneyCounterLook counterLook, UiTheme theme)
     {
-        var (root, screen, score) = Screen(canvas, "DrawScreen", DrawTitle, UiTheme.C(theme.Secondary), theme);
+        var (root, screen, score) = Screen(canvas, "DrawScreen", DrawTitleText, UiTheme.C(theme.Secondary), theme);
         screen.Game = game;
         screen.MoneyBurst = MoneyCounterBuilder.AddMoneyFly(counter, counterLook, score.RectTransform);
         var card = UiFactory.Element(root, "Card", Centre, new Vector2(0f, 40f), new Vector2(860f, 520f));
         ScreenParts.Shape(card.Transform, "Back", Vector2.Zero, new Vector2(860f, 520f), Color.FromHex("#F7F9FC"), cornerRadius: 56f);
         Swords(card.Transform, new Vector2(0f, 80f), UiTheme.C(theme.Secondary));
-        ScreenParts.Label(card.Transform, "Text", "势均力敌，双方同归于尽", new Vector2(0f, -130f), new Vector2(820f, 90f), theme.LabelSize,
-            UiTheme.C(theme.TextDark));
+        ScreenParts.Label(card.Transform, "Text", string.Empty, new Vector2(0f, -130f), new Vector2(820f, 90f), theme.LabelSize,
+            UiTheme.C(theme.TextDark)).LocalizeFitted("cards.draw.text");
         var buttonSize = new Vector2(theme.ButtonWidth, theme.ButtonHeight);
-        screen.CastleButton = ScreenParts.PushButton(root, "CastleButton", "返回城镇", new Vector2(0f, -460f), buttonSize, UiTheme.C(theme.Success),
-            theme.ButtonTextSize, buttonSize.Y / 2f, null);
+        screen.CastleButton = ScreenParts.PushButton(root, "CastleButton", string.Empty, new Vector2(0f, -460f), buttonSize, UiTheme.C(theme.Success),
+            theme.ButtonTextSize, buttonSize.Y / 2f, null).LocalizeLabel("cards.back_to_town");
         return screen;
     }
 
     // The shared frame of the win and draw screens: a veil, slow rays behind the title, the title and the earning.
-    private static (Transform Root, BattleSuccessUIController Screen, Text Score) Screen(Transform canvas, string name, string title, Color titleColor,
+    private static (Transform Root, BattleSuccessUIController Screen, Text Score) Screen(Transform canvas, string name, string titleId, Color titleColor,
         UiTheme theme)
     {
         var root = UiFactory.Stretched(canvas, name);
         root.AddComponent<Image>().Color = Dim;
         var group = root.AddComponent<CanvasGroup>();
         Rays(root.Transform, new Vector2(0f, 600f), titleColor);
-        ScreenParts.Label(root.Transform, "Title", title, new Vector2(0f, 640f), new Vector2(1000f, 180f), theme.TitleSize, titleColor, Ink, 9f);
+        ScreenParts.Label(root.Transform, "Title", string.Empty, new Vector2(0f, 640f), new Vector2(1000f, 180f), theme.TitleSize, titleColor, Ink, 9f)
+            .LocalizeFitted(titleId);
 
         var earning = UiFactory.Element(root.Transform, "Earning", Centre, new Vector2(0f, 520f), new Vector2(700f, 170f));
         ScreenParts.Shape(earning.Transform, "Back", Vector2.Zero, new Vector2(640f, 160f), Pill, cornerRadius: 80f);
@@ -184,7 +191,7 @@ public static class CardResultScreensBuilder
         var section = UiFactory.Element(root, "UnlockCard", Centre, new Vector2(0f, -770f), size);
         section.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         var shine = ScreenParts.Shape(section.Transform, "Shine", Vector2.Zero, new Vector2(620f, 620f), Gold.WithAlpha(0f), Sprite.Circle);
-        ScreenParts.Label(section.Transform, "Caption", "下一个奖励", new Vector2(0f, 215f), new Vector2(520f, 80f), theme.LabelSize, Color.White, Ink, 4f);
+        ScreenParts.Label(section.Transform, "Caption", string.Empty, new Vector2(0f, 215f), new Vector2(520f, 80f), theme.LabelSize, Color.White, Ink, 4f).LocalizeFitted("cards.next_reward");
 
         var back = ScreenParts.Shape(section.Transform, "Background", Vector2.Zero, size + new Vector2(16f, 16f), Color.FromHex("#FFFFFF"), cornerRadius: 30f);
         ScreenParts.Shape(section.Transform, "Slot", Vector2.Zero, size, Color.FromHex("#2B3A5C"), cornerRadius: 24f);
@@ -193,7 +200,7 @@ public static class CardResultScreensBuilder
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = 0;
         fill.FillAmount = 0f;
-        var mark = ScreenParts.Label(section.Transform, "Mark", "？", new Vector2(0f, 6f), new Vector2(200f, 200f), 150f, Color.White, Ink, 6f);
+        var mark = ScreenParts.Label(section.Transform, "Mark", string.Empty, new Vector2(0f, 6f), new Vector2(200f, 200f), 150f, Color.White, Ink, 6f).LocalizeFitted("cards.unknown_reward");
         var bar = section.AddComponent<ProgressBar>();
 
         var views = new List<GameObject>();
@@ -206,7 +213,7 @@ public static class CardResultScreensBuilder
             Gold.WithAlpha(0f), Ink, 6f);
         var sparks = Sparks(section.Transform);
 
-        var lockButton = VideoButton(root, "UnlockNow", "立即解锁", new Vector2(0f, -300f), theme, look);
+        var lockButton = VideoButton(root, "UnlockNow", "cards.unlock_now", new Vector2(0f, -300f), theme, look);
         var unlock = section.AddComponent<UnlockCardController>();
         unlock.Data = schedule;
         unlock.UnlockCardSection = section;
@@ -229,19 +236,20 @@ public static class CardResultScreensBuilder
     {
         var (face, symbol, caption) = type switch
         {
-            CardUnlockType.StandardSlot => (CardFace.GoodStandard, "+1", "卡槽"),
-            CardUnlockType.SpecialCard_Symmetric => (CardFace.Symmetric, "+×", "双方军队"),
-            CardUnlockType.SpecialCard_SwapArmies => (CardFace.SwapArmies, "⇄", "交换军队"),
-            CardUnlockType.SpecialCard_InvertSign => (CardFace.InvertSign, "±", "反转一张牌"),
-            CardUnlockType.SpecialCard_ChangeOneCard => (CardFace.ChangeOneCard, "?", "更换一张牌"),
-            _ => (CardFace.NewCards, "★", "整排换新牌"),
+            CardUnlockType.StandardSlot => (CardFace.GoodStandard, "+1", "cards.item.slot"),
+            CardUnlockType.SpecialCard_Symmetric => (CardFace.Symmetric, "+×", "cards.face.symmetric"),
+            CardUnlockType.SpecialCard_SwapArmies => (CardFace.SwapArmies, "⇄", "cards.face.swap"),
+            CardUnlockType.SpecialCard_InvertSign => (CardFace.InvertSign, "±", "cards.face.invert"),
+            CardUnlockType.SpecialCard_ChangeOneCard => (CardFace.ChangeOneCard, "?", "cards.face.change_one"),
+            _ => (CardFace.NewCards, "★", "cards.face.new_cards"),
         };
         var look = layout.Faces[(int)face];
         var view = UiFactory.Element(section, "Item" + type, Centre, Vector2.Zero, size);
         ScreenParts.Shape(view.Transform, "Face", Vector2.Zero, size, Color.FromHex(look.Background), cornerRadius: 24f);
         ScreenParts.Shape(view.Transform, "Badge", new Vector2(0f, 30f), new Vector2(170f, 170f), Color.FromHex(look.Badge), Sprite.Circle);
         ScreenParts.Label(view.Transform, "Symbol", symbol, new Vector2(0f, 34f), new Vector2(220f, 170f), 110f, Color.FromHex(look.Text), Ink, 5f);
-        ScreenParts.Label(view.Transform, "Caption", caption, new Vector2(0f, -105f), new Vector2(220f, 60f), 34f, Color.FromHex(look.Description));
+        ScreenParts.Label(view.Transform, "Caption", string.Empty, new Vector2(0f, -105f), new Vector2(220f, 60f), 34f, Color.FromHex(look.Description))
+            .LocalizeFitted(caption);
         view.SetActive(false);
         return view;
     }
@@ -262,12 +270,14 @@ public static class CardResultScreensBuilder
         return holder;
     }
 
-    private static Button VideoButton(Transform parent, string name, string label, Vector2 position, UiTheme theme, RunnerScreensLook look)
+    private static Button VideoButton(Transform parent, string name, string labelId, Vector2 position, UiTheme theme, RunnerScreensLook look)
     {
         var size = new Vector2(theme.ButtonWidth, theme.ButtonHeight * 0.9f);
-        var (root, face, text) = ScreenParts.ButtonLook(parent, name, label, position, size, UiTheme.C(look.ReviveColor), theme.ButtonTextSize * 0.9f,
+        var (root, face, text) = ScreenParts.ButtonLook(parent, name, string.Empty, position, size, UiTheme.C(look.ReviveColor), theme.ButtonTextSize * 0.9f,
             size.Y / 2f);
         text.RectTransform!.AnchoredPosition = new Vector2(50f, 3f);
+        text.RectTransform.SizeDelta = size - new Vector2(220f, 0f);
+        text.LocalizeFitted(labelId);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = face;
         var icon = ScreenParts.VideoIcon(root.Transform, "VideoIcon", new Vector2(-170f, 0f), 84f, Color.White);
@@ -284,7 +294,7 @@ public static class CardResultScreensBuilder
     {
         var content = popups.Lose.Content;
         var dark = UiTheme.C(theme.TextDark);
-        ScreenParts.Label(content, "LoseText", "你的军队被击败了！", new Vector2(0f, 350f), new Vector2(820f, 90f), theme.LabelSize * 1.1f, dark);
+        ScreenParts.Label(content, "LoseText", string.Empty, new Vector2(0f, 350f), new Vector2(820f, 90f), theme.LabelSize * 1.1f, dark).LocalizeFitted("cards.lose.text");
 
         var badge = UiFactory.Element(content, "Army", Centre, new Vector2(0f, 150f), new Vector2(300f, 300f));
         ScreenParts.Shape(badge.Transform, "Disc", Vector2.Zero, new Vector2(280f, 280f), UiTheme.C(look.ReviveColor), Sprite.Circle);
@@ -292,12 +302,12 @@ public static class CardResultScreensBuilder
         Soldier(badge.Transform, new Vector2(-92f, 6f), 0.8f);
         Soldier(badge.Transform, new Vector2(-10f, 16f), 1f);
         ScreenParts.Label(badge.Transform, "Double", "×2", new Vector2(62f, -50f), new Vector2(160f, 110f), 96f, Gold, Ink, 6f);
-        ScreenParts.Label(content, "SaveText", "看视频拯救军队，\n以双倍兵力再战一次", new Vector2(0f, -60f), new Vector2(820f, 140f), theme.LabelSize * 0.95f,
-            dark);
+        ScreenParts.Label(content, "SaveText", string.Empty, new Vector2(0f, -60f), new Vector2(820f, 140f), theme.LabelSize * 0.95f,
+            dark).LocalizeFitted("cards.lose.save_offer");
 
-        var save = VideoButton(content, "SaveArmyButton", "拯救军队", new Vector2(0f, -220f), theme, look);
-        var retry = ScreenParts.TextButton(content, "RetryButton", "返回城镇", new Vector2(0f, -385f), new Vector2(520f, 110f), theme.LabelSize,
-            dark.WithAlpha(0f), null);
+        var save = VideoButton(content, "SaveArmyButton", "cards.lose.save", new Vector2(0f, -220f), theme, look);
+        var retry = ScreenParts.TextButton(content, "RetryButton", string.Empty, new Vector2(0f, -385f), new Vector2(520f, 110f), theme.LabelSize,
+            dark.WithAlpha(0f), null).LocalizeLabel("cards.back_to_town");
         retry.OnClick.AddListener(() =>
         {
             retry.Interactable = false;

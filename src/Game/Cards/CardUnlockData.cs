@@ -40,6 +40,18 @@ public sealed record CardUnlockData
         _ => throw new NotSupportedException("Unknown Card."),
     };
 
+    /// <summary>The text id of <see cref="GetTextInfo"/>'s name, which the Chinese table holds as it is.</summary>
+    public static string TextInfoId(CardUnlockType type) => type switch
+    {
+        CardUnlockType.StandardSlot => "cards.unlock.slot",
+        CardUnlockType.SpecialCard_Symmetric => "cards.unlock.symmetric",
+        CardUnlockType.SpecialCard_SwapArmies => "cards.unlock.swap",
+        CardUnlockType.SpecialCard_InvertSign => "cards.unlock.invert",
+        CardUnlockType.SpecialCard_ChangeOneCard => "cards.unlock.change_one",
+        CardUnlockType.SpecialCard_NewCards => "cards.unlock.new_cards",
+        _ => throw new NotSupportedException("Unknown Card."),
+    };
+
     /// <summary>Performs an unlock: one more card place, or a special family for the deals to come.</summary>
     public static void Perform(CardUnlockType type)
     {

@@ -1,6 +1,7 @@
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Rendering;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -75,20 +76,23 @@ public sealed class CardViewController : Component
         }
     }
 
-    /// <summary>Writes the card's sign-and-number into every main text; an empty text keeps the face's own.</summary>
-    public void SetTexts(string mainText, string description)
+    /// <summary>
+    /// Writes the card's sign-and-number into every main text and the text of a description id (with the card's number)
+    /// under it; an empty main text or a null id keeps the face's own.
+    /// </summary>
+    public void SetTexts(string mainText, string? descriptionId, int number)
     {
         if (mainText.Length > 0)
         {
             foreach (var text in MainTexts)
             {
-                text.Content = mainText;
+                text.ShowPlain(mainText);
             }
         }
 
-        if (description.Length > 0 && Description != null)
+        if (descriptionId != null && Description != null)
         {
-            Description.Content = description;
+            Description.Localize(descriptionId, number);
         }
     }
 

@@ -6,6 +6,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Cards;
 
@@ -237,7 +238,7 @@ public sealed class UnlockCardController : Component
         ShownItem = type;
         if (InfoText != null)
         {
-            InfoText.Content = CardUnlockData.GetTextInfo(type);
+            InfoText.Localize(CardUnlockData.TextInfoId(type));
             StartRoutine(FadeRoutine(InfoText, 1f, InfoAlphaPerSecond));
         }
 

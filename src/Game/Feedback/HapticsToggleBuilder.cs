@@ -3,13 +3,15 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Feedback;
 
 /// <summary>Builds the haptics switch of a settings panel: a labelled check box that stores the player's choice.</summary>
 public static class HapticsToggleBuilder
 {
-    public const string DefaultLabel = "Vibration";
+    /// <summary>The text id of the switch's label.</summary>
+    public const string DefaultLabel = "feedback.vibration";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -30,8 +32,8 @@ public static class HapticsToggleBuilder
             UiTheme.C(theme.Success), theme.CornerRadius * 0.3f);
         check.RaycastTarget = false;
 
-        UiFactory.Label(row.Transform, "Label", label, Centre, new Vector2(-boxSize / 2f, 0f), new Vector2(theme.ButtonWidth - boxSize - 20f, rowHeight),
-            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
+        UiFactory.Label(row.Transform, "Label", string.Empty, Centre, new Vector2(-boxSize / 2f, 0f), new Vector2(theme.ButtonWidth - boxSize - 20f, rowHeight),
+            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft).LocalizeFitted(label);
 
         var toggle = row.AddComponent<Toggle>();
         toggle.Graphic = check;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame.Language;
 using Tallyhold.Game.Frame.Ui;
 
 namespace Tallyhold.Game.Feedback;
@@ -12,10 +13,11 @@ namespace Tallyhold.Game.Feedback;
 /// </summary>
 public static class SoundSettingsBuilder
 {
-    public const string MasterLabel = "音量";
-    public const string MusicLabel = "音乐";
-    public const string EffectsLabel = "音效";
-    public const string MuteLabel = "静音";
+    // Ids of the labels in the language tables.
+    public const string MasterLabel = "feedback.sound.master";
+    public const string MusicLabel = "feedback.sound.music";
+    public const string EffectsLabel = "feedback.sound.effects";
+    public const string MuteLabel = "feedback.sound.mute";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -44,8 +46,8 @@ public static class SoundSettingsBuilder
         var labelWidth = width * 0.28f;
         var trackWidth = width - labelWidth - 60f;
         var row = UiFactory.Element(block, name + "Row", Top, new Vector2(0f, y), new Vector2(width, rowHeight));
-        UiFactory.Label(row.Transform, "Label", label, new Vector2(0f, 0.5f), new Vector2(labelWidth / 2f, 0f), new Vector2(labelWidth, rowHeight),
-            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
+        UiFactory.Label(row.Transform, "Label", string.Empty, new Vector2(0f, 0.5f), new Vector2(labelWidth / 2f, 0f), new Vector2(labelWidth, rowHeight),
+            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft).LocalizeFitted(label);
 
         // The slider's own element is taller than the bar it draws, so a press near the bar still catches it.
         var sliderObject = UiFactory.Element(row.Transform, name + "Slider", new Vector2(1f, 0.5f), new Vector2(-trackWidth / 2f - 20f, 0f),
@@ -78,8 +80,8 @@ public static class SoundSettingsBuilder
         var row = UiFactory.Element(block, "MuteRow", Top, new Vector2(0f, y), new Vector2(width, rowHeight));
         // Invisible, but it makes the whole row (label included) a target for the press.
         row.AddComponent<Image>().Color = Color.Clear;
-        UiFactory.Label(row.Transform, "Label", MuteLabel, new Vector2(0f, 0.5f), new Vector2(width * 0.14f, 0f), new Vector2(width * 0.28f, rowHeight),
-            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
+        UiFactory.Label(row.Transform, "Label", string.Empty, new Vector2(0f, 0.5f), new Vector2(width * 0.14f, 0f), new Vector2(width * 0.28f, rowHeight),
+            theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft).LocalizeFitted(MuteLabel);
         var box = UiFactory.Panel(row.Transform, "Box", new Vector2(1f, 0.5f), new Vector2(-boxSize / 2f - 20f, 0f), new Vector2(boxSize, boxSize),
             UiTheme.C(theme.Panel), theme.CornerRadius * 0.5f);
         box.RaycastTarget = false;

@@ -12,6 +12,12 @@ public sealed record GameLaunchOptions
     /// <summary>Every ad load fails (to exercise the unavailable paths).</summary>
     public bool AdsNoFill { get; init; }
 
+    /// <summary>The language asked for at launch; it replaces the stored one.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The system's language, taken at first start only (when no language is stored yet).</summary>
+    public string? SystemLanguage { get; init; }
+
     /// <summary>Accept the privacy notice and the agreement and press Begin on the player's behalf (testers, scripts, CI).</summary>
     public bool AutoAgree { get; init; }
 

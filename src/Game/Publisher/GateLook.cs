@@ -7,7 +7,8 @@ namespace Tallyhold.Game.Publisher;
 
 /// <summary>
 /// Layout and texts of the publisher screens (privacy notice, agreement and login, real-name gate, settings panel),
-/// from content/ui/publisher.json; canvas units of the 1080 x 1920 reference, colours as hex.
+/// from content/ui/publisher.json; canvas units of the 1080 x 1920 reference, colours as hex, texts as text ids of the
+/// language tables (the game's name is a name and stays as it is).
 /// </summary>
 public sealed record GateLook
 {
@@ -29,43 +30,43 @@ public sealed record GateLook
     public float ButtonHeight { get; init; } = 140f;
     public float FieldHeight { get; init; } = 120f;
 
-    public string PrivacyTitle { get; init; } = "隐私保护提示";
-    public string PrivacyBody { get; init; } = "欢迎来到 Tallyhold！我们非常重视你的个人信息和隐私保护。开始游戏前，请仔细阅读《隐私政策》和《用户协议》。桌面版的游戏进度和事件记录只保存在你的电脑上。";
-    public string PrivacyLink { get; init; } = "《隐私政策》";
-    public string AgreementLink { get; init; } = "《用户协议》";
-    public string TickLabel { get; init; } = "我已阅读并同意《用户协议》";
-    public string Agree { get; init; } = "同意";
-    public string Disagree { get; init; } = "不同意";
-    public string SecondTitle { get; init; } = "温馨提示";
-    public string SecondBody { get; init; } = "你需要同意《隐私政策》后才能开始游戏。如果仍不同意，游戏将会退出。";
-    public string SecondAgree { get; init; } = "同意并继续";
-    public string SecondDisagree { get; init; } = "退出游戏";
+    public string PrivacyTitle { get; init; } = "gate.privacy.title";
+    public string PrivacyBody { get; init; } = "gate.privacy.body";
+    public string PrivacyLink { get; init; } = "gate.privacy.link";
+    public string AgreementLink { get; init; } = "gate.agreement.link";
+    public string TickLabel { get; init; } = "gate.agreement.tick";
+    public string Agree { get; init; } = "gate.agree";
+    public string Disagree { get; init; } = "gate.disagree";
+    public string SecondTitle { get; init; } = "gate.second.title";
+    public string SecondBody { get; init; } = "gate.second.body";
+    public string SecondAgree { get; init; } = "gate.second.agree";
+    public string SecondDisagree { get; init; } = "gate.quit";
 
     public string GameTitle { get; init; } = "Tallyhold";
-    public string Begin { get; init; } = "开始游戏";
-    public string Quit { get; init; } = "退出游戏";
-    public string LocalSignInNote { get; init; } = "桌面版没有账号系统，开始游戏即在本机登录";
-    public string AgreementTitle { get; init; } = "用户协议";
-    public string AgreementBody { get; init; } = "请阅读并同意《用户协议》后开始游戏。点击“同意”查看协议全文。";
-    public string AgreementLater { get; init; } = "暂不";
+    public string Begin { get; init; } = "gate.begin";
+    public string Quit { get; init; } = "gate.quit";
+    public string LocalSignInNote { get; init; } = "gate.local_sign_in";
+    public string AgreementTitle { get; init; } = "gate.agreement.title";
+    public string AgreementBody { get; init; } = "gate.agreement.body";
+    public string AgreementLater { get; init; } = "gate.agreement.later";
 
-    public string RealNameTitle { get; init; } = "实名认证";
-    public string RealNameBody { get; init; } = "根据国家相关规定，游戏用户需要进行实名认证。身份证号只用于本次核对，不会被保存或发送。";
-    public string NamePlaceholder { get; init; } = "请输入真实姓名";
-    public string IdPlaceholder { get; init; } = "请输入 18 位身份证号";
-    public string Confirm { get; init; } = "确认";
-    public string ForceQuitTitle { get; init; } = "防沉迷提示";
-    public string ForceQuitBody { get; init; } = "根据防沉迷规定，你现在不能继续游戏了。请注意休息，合理安排游戏时间。";
+    public string RealNameTitle { get; init; } = "gate.real_name.title";
+    public string RealNameBody { get; init; } = "gate.real_name.body";
+    public string NamePlaceholder { get; init; } = "gate.real_name.name";
+    public string IdPlaceholder { get; init; } = "gate.real_name.id";
+    public string Confirm { get; init; } = "gate.confirm";
+    public string ForceQuitTitle { get; init; } = "gate.play_limit.title";
+    public string ForceQuitBody { get; init; } = "gate.play_limit.body";
 
-    public string SettingsTitle { get; init; } = "设置";
-    public string Vibration { get; init; } = "震动";
-    public string PrivacyAndAgreement { get; init; } = "隐私与协议";
-    public string Close { get; init; } = "关闭";
-    public string Back { get; init; } = "返回";
-    public string SettingsButton { get; init; } = "设置";
-    public string PageUp { get; init; } = "上一页";
-    public string PageDown { get; init; } = "下一页";
-    public string OpenInBrowser { get; init; } = "在浏览器中打开";
+    public string SettingsTitle { get; init; } = "settings.title";
+    public string Vibration { get; init; } = "feedback.vibration";
+    public string PrivacyAndAgreement { get; init; } = "settings.privacy_and_agreement";
+    public string Close { get; init; } = "common.close";
+    public string Back { get; init; } = "common.back";
+    public string SettingsButton { get; init; } = "settings.button";
+    public string PageUp { get; init; } = "settings.page_up";
+    public string PageDown { get; init; } = "settings.page_down";
+    public string OpenInBrowser { get; init; } = "settings.open_in_browser";
     public float SettingsButtonSize { get; init; } = 130f;
 
     /// <summary>Where the settings button sits, from the top-right corner (the money counter holds the top middle).</summary>

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Publisher;
 
@@ -44,49 +45,52 @@ public static class GateParts
         return veil;
     }
 
-    public static Text Title(Transform card, string text, GateLook look, UiTheme theme, float y = -100f) =>
-        UiFactory.Label(card, "Title", text, Top, new Vector2(0f, y), new Vector2(look.CardWidth - (2f * look.Padding), 120f),
-            look.TitleSize, UiTheme.C(theme.TextDark));
+    /// <summary>A card's title, by its text id.</summary>
+    public static Text Title(Transform card, string textId, GateLook look, UiTheme theme, float y = -100f) =>
+        UiFactory.Label(card, "Title", string.Empty, Top, new Vector2(0f, y), new Vector2(look.CardWidth - (2f * look.Padding), 120f),
+            look.TitleSize, UiTheme.C(theme.TextDark)).LocalizeFitted(textId);
 
-    /// <summary>Wrapped body text whose top edge sits at y below the card's top.</summary>
-    public static Text Body(Transform card, string text, GateLook look, UiTheme theme, float y, float height)
+    /// <summary>Wrapped body text (by its text id) whose top edge sits at y below the card's top.</summary>
+    public static Text Body(Transform card, string textId, GateLook look, UiTheme theme, float y, float height)
     {
-        var body = UiFactory.Label(card, "Body", text, Top, new Vector2(0f, y - (height / 2f)), new Vector2(look.CardWidth - (2f * look.Padding), height),
+        var body = UiFactory.Label(card, "Body", string.Empty, Top, new Vector2(0f, y - (height / 2f)), new Vector2(look.CardWidth - (2f * look.Padding), height),
             look.BodySize, UiTheme.C(theme.TextDark), TextAnchor.UpperLeft);
         body.Bold = false;
         body.LineSpacing = 1.15f;
-        return body;
+        return body.LocalizeFitted(textId);
     }
 
-    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Color colour,
+    /// <summary>A button with the text of an id.</summary>
+    public static Button Button(Transform parent, string name, string labelId, Vector2 anchor, Vector2 position, Color colour,
         GateLook look, UiTheme theme, Action onClick, Vector2? size = null)
     {
-        var button = UiFactory.Button(parent, name, label, anchor, position, size ?? new Vector2(look.ButtonWidth, look.ButtonHeight),
-            colour, UiTheme.C(theme.TextLight), look.BodySize * 1.2f, theme.CornerRadius, onClick);
+        var button = UiFactory.Button(parent, name, string.Empty, anchor, position, size ?? new Vector2(look.ButtonWidth, look.ButtonHeight),
+            colour, UiTheme.C(theme.TextLight), look.BodySize * 1.2f, theme.CornerRadius, onClick).LocalizeLabel(labelId);
         button.TargetGraphic = button.Transform.Find("Face")?.GameObject.GetComponent<Image>();
         return button;
     }
 
-    /// <summary>A text that reacts to presses, in the link colour.</summary>
-    public static Button Link(Transform parent, string name, string label, Vector2 anchor, Vector2 position, GateLook look, Action onClick)
+    /// <summary>A text (by its id) that reacts to presses, in the link colour.</summary>
+    public static Button Link(Transform parent, string name, string labelId, Vector2 anchor, Vector2 position, GateLook look, Action onClick)
     {
         var go = UiFactory.Element(parent, name, anchor, position, new Vector2(400f, 90f));
         go.AddComponent<Image>().Color = Color.Clear;
-        UiFactory.Label(go.Transform, "Label", label, Centre, Vector2.Zero, new Vector2(400f, 90f), look.BodySize, UiTheme.C(look.LinkColor));
+        UiFactory.Label(go.Transform, "Label", string.Empty, Centre, Vector2.Zero, new Vector2(400f, 90f), look.BodySize, UiTheme.C(look.LinkColor))
+            .LocalizeFitted(labelId);
         var button = go.AddComponent<Button>();
         button.Transition = SelectionTransition.Scale;
         button.OnClick.AddListener(onClick);
         return button;
     }
 
-    /// <summary>A one-line text entry with a placeholder.</summary>
-    public static InputField Field(Transform card, string name, string placeholder, float y, int limit, GateLook look, UiTheme theme)
+    /// <summary>A one-line text entry with a placeholder (by its text id).</summary>
+    public static InputField Field(Transform card, string name, string placeholderId, float y, int limit, GateLook look, UiTheme theme)
     {
         var width = look.CardWidth - (2f * look.Padding);
         var back = UiFactory.Panel(card, name, Top, new Vector2(0f, y), new Vector2(width, look.FieldHeight), UiTheme.C(look.FieldColor), 24f);
         var size = new Vector2(width - 60f, look.FieldHeight);
-        var hint = UiFactory.Label(back.Transform, "Placeholder", placeholder, Centre, Vector2.Zero, size, look.BodySize,
-            UiTheme.C(look.PlaceholderColor), TextAnchor.MiddleLeft);
+        var hint = UiFactory.Label(back.Transform, "Placeholder", string.Empty, Centre, Vector2.Zero, size, look.BodySize,
+            UiTheme.C(look.PlaceholderColor), TextAnchor.MiddleLeft).LocalizeFitted(placeholderId);
         hint.Bold = false;
         var text = UiFactory.Label(back.Transform, "Text", string.Empty, Centre, Vector2.Zero, size, look.BodySize * 1.1f,
             UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
@@ -100,8 +104,8 @@ public static class GateParts
         return field;
     }
 
-    /// <summary>A labelled tick box; returns its toggle.</summary>
-    public static Toggle TickBox(Transform card, string label, float y, GateLook look, UiTheme theme)
+    /// <summary>A tick box labelled with the text of an id; returns its toggle.</summary>
+    public static Toggle TickBox(Transform card, string labelId, float y, GateLook look, UiTheme theme)
     {
         var width = look.CardWidth - (2f * look.Padding);
         var row = UiFactory.Element(card, "TickBox", Top, new Vector2(0f, y), new Vector2(width, 90f));
@@ -111,8 +115,8 @@ public static class GateParts
         box.RaycastTarget = false;
         var check = UiFactory.Panel(box.Transform, "Check", Centre, Vector2.Zero, new Vector2(44f, 44f), UiTheme.C(theme.Success), 10f);
         check.RaycastTarget = false;
-        var text = UiFactory.Label(row.Transform, "Label", label, Centre, new Vector2(55f, 0f), new Vector2(width - 110f, 90f),
-            look.BodySize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
+        var text = UiFactory.Label(row.Transform, "Label", string.Empty, Centre, new Vector2(55f, 0f), new Vector2(width - 110f, 90f),
+            look.BodySize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft).LocalizeFitted(labelId);
         text.Bold = false;
         var toggle = row.AddComponent<Toggle>();
         toggle.Graphic = check;

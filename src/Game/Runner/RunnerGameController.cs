@@ -7,6 +7,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Language;
 using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Runner;
@@ -129,7 +130,8 @@ public sealed partial class RunnerGameController : SceneSingleton<RunnerGameCont
         LevelText ??= World.FindWithTag(LevelNumTag)?.GetComponent<Text>();
         if (LevelText != null)
         {
-            LevelText.Content = LevelTextPrefix + LevelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // "关卡" and the number in the Chinese table, the same in the reader's language elsewhere.
+            LevelText.Localize("runner.level", LevelNum);
         }
 
         KeshPlayerPrefs.SetRunnerLastSceneIndex(GameObject.Scene?.BuildIndex ?? 0);

@@ -13,6 +13,7 @@ using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
 using Tallyhold.Game.Publisher;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Town;
 
@@ -381,7 +382,14 @@ public sealed partial class BuildingController : Component, IUpgradable, IPointe
     {
         if (LevelText != null)
         {
-            LevelText.Content = State == BuildingState.Built ? "等级" + Level.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+            if (State == BuildingState.Built)
+            {
+                LevelText.Localize("town.level", Level);
+            }
+            else
+            {
+                LevelText.ShowPlain(string.Empty);
+            }
         }
     }
 

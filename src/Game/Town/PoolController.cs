@@ -10,6 +10,7 @@ using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Platform;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Town;
 
@@ -235,7 +236,7 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
         var level = Level;
         if (LevelText != null && level != _shownLevel)
         {
-            LevelText.Content = "等级" + Format(level);
+            LevelText.Localize("town.level", level);
         }
 
         // The sum of the soldiers' HP is the army record's full HP: town soldiers carry no additional HP.
@@ -247,7 +248,7 @@ public sealed class PoolController : Component, IPoolIdentity, IUpgradable, IPoi
 
         if (HpText != null && hp != _shownHp)
         {
-            HpText.Content = Format(hp) + " HP";
+            HpText.Localize("town.pool.hp", hp);
         }
 
         (_shownCount, _shownCapacity, _shownLevel, _shownHp) = (count, capacity, level, hp);

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Town;
 
@@ -51,16 +52,16 @@ public static class TownHudBuilder
 
     private static Button RunButton(Transform parent, UiTheme theme, Vector2 position, Vector2 size, TownSceneChangeController sceneChange)
     {
-        var button = UiFactory.Button(parent, "RunButton", "Run", Bottom, position, size, UiTheme.C(theme.Success), UiTheme.C(theme.TextLight),
-            theme.ButtonTextSize + 8f, theme.CornerRadius, sceneChange.GoToRun);
+        var button = UiFactory.Button(parent, "RunButton", string.Empty, Bottom, position, size, UiTheme.C(theme.Success), UiTheme.C(theme.TextLight),
+            theme.ButtonTextSize + 8f, theme.CornerRadius, sceneChange.GoToRun).LocalizeLabel("common.run");
         button.Transition = SelectionTransition.Scale;
         return button;
     }
 
     private static (Button Button, Text Amount) FightButton(Transform parent, UiTheme theme, Vector2 position, Vector2 size, TownButtonsController buttons)
     {
-        var button = UiFactory.Button(parent, "FightButton", "Fight", Bottom, position, size, UiTheme.C(theme.Danger), UiTheme.C(theme.TextLight),
-            theme.ButtonTextSize + 8f, theme.CornerRadius, buttons.OnFightButtonClick);
+        var button = UiFactory.Button(parent, "FightButton", string.Empty, Bottom, position, size, UiTheme.C(theme.Danger), UiTheme.C(theme.TextLight),
+            theme.ButtonTextSize + 8f, theme.CornerRadius, buttons.OnFightButtonClick).LocalizeLabel("town.fight");
         button.Transition = SelectionTransition.Scale;
         if (button.Transform.Find("Label")?.GameObject.RectTransform is { } label)
         {
@@ -94,10 +95,10 @@ public static class TownHudBuilder
         var button = UiFactory.Button(canvas, "PkButton", string.Empty, new Vector2(1f, 0f), new Vector2(-110f, 460f), new Vector2(170f, 170f),
             UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.SmallSize, 85f, buttons.OnPkButtonClicked);
         buttons.PkButton = button;
-        buttons.PkText = UiFactory.Label(button.Transform, "PkText", "Rank", Centre, new Vector2(0f, -40f), new Vector2(160f, 60f),
-            theme.SmallSize, UiTheme.C(theme.TextLight)).GameObject;
-        buttons.PkTextCenter = UiFactory.Label(button.Transform, "PkTextCenter", "Rank", Centre, Vector2.Zero, new Vector2(160f, 70f),
-            theme.LabelSize, UiTheme.C(theme.TextLight)).GameObject;
+        buttons.PkText = UiFactory.Label(button.Transform, "PkText", string.Empty, Centre, new Vector2(0f, -40f), new Vector2(160f, 60f),
+            theme.SmallSize, UiTheme.C(theme.TextLight)).LocalizeFitted("town.rank").GameObject;
+        buttons.PkTextCenter = UiFactory.Label(button.Transform, "PkTextCenter", string.Empty, Centre, Vector2.Zero, new Vector2(160f, 70f),
+            theme.LabelSize, UiTheme.C(theme.TextLight)).LocalizeFitted("town.rank").GameObject;
         var video = UiFactory.Panel(button.Transform, "Video", Centre, new Vector2(0f, 22f), new Vector2(70f, 50f), UiTheme.C(theme.TextLight), 10f);
         video.RaycastTarget = false;
         var play = UiFactory.Label(video.Transform, "Play", "▲", Centre, Vector2.Zero, new Vector2(60f, 50f), 34f, UiTheme.C(theme.Secondary));
@@ -116,8 +117,8 @@ public static class TownHudBuilder
             var bubble = UiFactory.Panel(button.Transform, "NewIslandHint", Centre, new Vector2(-150f, 130f), new Vector2(330f, 96f),
                 UiTheme.C(theme.Panel), 30f);
             bubble.RaycastTarget = false;
-            UiFactory.Label(bubble.Transform, "Text", "New island!", Centre, Vector2.Zero, new Vector2(320f, 90f), theme.SmallSize + 4f,
-                UiTheme.C(theme.TextDark));
+            UiFactory.Label(bubble.Transform, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(320f, 90f), theme.SmallSize + 4f,
+                UiTheme.C(theme.TextDark)).LocalizeFitted("town.new_island.hint");
             var once = bubble.GameObject.AddComponent<ShowOnceTutorial>();
             once.ShowOnceName = showOnceName;
             once.Button = button;
@@ -142,8 +143,8 @@ public static class TownHudBuilder
         body.RaycastTarget = false;
         var keyhole = UiFactory.Panel(body.Transform, "Keyhole", Centre, new Vector2(0f, 4f), new Vector2(24f, 24f), UiTheme.C(theme.Primary), 12f);
         keyhole.RaycastTarget = false;
-        UiFactory.Label(go.Transform, "Label", "Unlock", Centre, new Vector2(0f, -100f), new Vector2(230f, 60f), theme.SmallSize + 6f,
-            UiTheme.C(theme.TextLight), TextAnchor.MiddleCenter, UiTheme.C(theme.Outline), 5f);
+        UiFactory.Label(go.Transform, "Label", string.Empty, Centre, new Vector2(0f, -100f), new Vector2(230f, 60f), theme.SmallSize + 6f,
+            UiTheme.C(theme.TextLight), TextAnchor.MiddleCenter, UiTheme.C(theme.Outline), 5f).LocalizeFitted("town.unlock");
         var button = go.AddComponent<Button>();
         button.Transition = SelectionTransition.Scale;
         go.AddComponent<ButtonScaleUpDown>();

@@ -4,6 +4,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Town;
 
@@ -22,7 +23,7 @@ public static class TownPanelsBuilder
     public static Transform Canvas(World world) => UiFactory.Canvas(world, "TownPanels", SortingOrder).Transform;
 
     /// <summary>A card at the bottom of the screen; the yes button can make room beside it (the pool panel's send button).</summary>
-    public static void BuildUpgradePanel<TSelf, TTarget>(Transform canvas, UiTheme theme, UpgradePanelController<TSelf, TTarget> panel, string title,
+    public static void BuildUpgradePanel<TSelf, TTarget>(Transform canvas, UiTheme theme, UpgradePanelController<TSelf, TTarget> panel, string title, string titleId,
         float yesX = 0f, float yesWidth = 540f)
         where TSelf : UpgradePanelController<TSelf, TTarget>
         where TTarget : class, IUpgradable
@@ -31,9 +32,9 @@ public static class TownPanelsBuilder
         panel.Panel = root;
         var card = UiFactory.Panel(root.Transform, "Card", Bottom, new Vector2(0f, 380f), new Vector2(960f, 560f), Color.FromHex("#FFFFFFF7"), 56f);
         panel.BgGroup = card.Transform;
-        UiFactory.Label(card.Transform, "Title", title, Top, new Vector2(0f, -70f), new Vector2(800f, 90f), theme.HeadingSize - 12f, UiTheme.C(theme.TextDark));
-        panel.NextLevelText = UiFactory.Label(card.Transform, "NextLevel", "等级2", Top, new Vector2(0f, -175f), new Vector2(800f, 110f),
-            theme.HeadingSize + 6f, UiTheme.C(theme.PrimaryDark), TextAnchor.MiddleCenter, UiTheme.C(theme.TextLight), 4f);
+        UiFactory.Label(card.Transform, "Title", string.Empty, Top, new Vector2(0f, -70f), new Vector2(800f, 90f), theme.HeadingSize - 12f, UiTheme.C(theme.TextDark)).LocalizeFitted(titleId);
+        panel.NextLevelText = UiFactory.Label(card.Transform, "NextLevel", string.Empty, Top, new Vector2(0f, -175f), new Vector2(800f, 110f),
+            theme.HeadingSize + 6f, UiTheme.C(theme.PrimaryDark), TextAnchor.MiddleCenter, UiTheme.C(theme.TextLight), 4f).LocalizeFitted("town.level", 2);
 
         var icon = UiFactory.Panel(card.Transform, "MoneyIcon", Centre, new Vector2(-150f, -10f), new Vector2(86f, 86f), MoneyActive.Color);
         icon.Sprite = new Sprite(MoneyActive.Sprite);
@@ -47,11 +48,11 @@ public static class TownPanelsBuilder
         money.WordWrap = false;
         panel.Money = money;
 
-        panel.YesButton = UiFactory.Button(card.Transform, "YesButton", "Upgrade", Bottom, new Vector2(yesX, 120f), new Vector2(yesWidth, 160f),
-            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
+        panel.YesButton = UiFactory.Button(card.Transform, "YesButton", string.Empty, Bottom, new Vector2(yesX, 120f), new Vector2(yesWidth, 160f),
+            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius).LocalizeLabel("town.upgrade");
         panel.YesButton.Transition = SelectionTransition.Scale;
-        var max = UiFactory.Label(card.Transform, "MaxUpgraded", "Max level", Bottom, new Vector2(yesX, 120f), new Vector2(yesWidth + 60f, 130f),
-            theme.HeadingSize - 10f, UiTheme.C(theme.Secondary), TextAnchor.MiddleCenter, UiTheme.C(theme.TextLight), 4f);
+        var max = UiFactory.Label(card.Transform, "MaxUpgraded", string.Empty, Bottom, new Vector2(yesX, 120f), new Vector2(yesWidth + 60f, 130f),
+            theme.HeadingSize - 10f, UiTheme.C(theme.Secondary), TextAnchor.MiddleCenter, UiTheme.C(theme.TextLight), 4f).LocalizeFitted("town.max_level");
         panel.MaxUpgraded = max.GameObject;
         max.GameObject.SetActive(false);
         panel.XButton = CloseButton(card.Transform, theme, root);
@@ -60,8 +61,8 @@ public static class TownPanelsBuilder
     /// <summary>The pool panel's second button, left of yes, that asks to send the pool at once.</summary>
     public static Button SendButton(PoolUpgradePanelController panel, UiTheme theme)
     {
-        var button = UiFactory.Button(panel.BgGroup!, "SendButton", "Battle", Bottom, new Vector2(-285f, 120f), new Vector2(270f, 160f),
-            UiTheme.C(theme.Danger), UiTheme.C(theme.TextLight), theme.ButtonTextSize - 10f, theme.CornerRadius);
+        var button = UiFactory.Button(panel.BgGroup!, "SendButton", string.Empty, Bottom, new Vector2(-285f, 120f), new Vector2(270f, 160f),
+            UiTheme.C(theme.Danger), UiTheme.C(theme.TextLight), theme.ButtonTextSize - 10f, theme.CornerRadius).LocalizeLabel("town.battle");
         button.Transition = SelectionTransition.Scale;
         return button;
     }
@@ -71,9 +72,9 @@ public static class TownPanelsBuilder
         var (root, card) = Modal(canvas, "UnlockPopup", new Vector2(900f, 760f), theme);
         unlock.UnlockPanel = root;
         unlock.BgGroup = card;
-        UiFactory.Label(card, "Title", "New island", Top, new Vector2(0f, -90f), new Vector2(800f, 110f), theme.HeadingSize, UiTheme.C(theme.TextDark));
-        UiFactory.Label(card, "Subtitle", "Open the next island to build more", Top, new Vector2(0f, -190f), new Vector2(780f, 80f),
-            theme.SmallSize + 4f, UiTheme.C(theme.TextDark) with { A = 0.7f });
+        UiFactory.Label(card, "Title", string.Empty, Top, new Vector2(0f, -90f), new Vector2(800f, 110f), theme.HeadingSize, UiTheme.C(theme.TextDark)).LocalizeFitted("town.new_island.title");
+        UiFactory.Label(card, "Subtitle", string.Empty, Top, new Vector2(0f, -190f), new Vector2(780f, 80f),
+            theme.SmallSize + 4f, UiTheme.C(theme.TextDark) with { A = 0.7f }).LocalizeFitted("town.new_island.subtitle");
         var icon = UiFactory.Panel(card, "MoneyIcon", Centre, new Vector2(-170f, 10f), new Vector2(96f, 96f), MoneyActive.Color);
         icon.Sprite = new Sprite(MoneyActive.Sprite);
         icon.RaycastTarget = false;
@@ -82,8 +83,8 @@ public static class TownPanelsBuilder
             UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft);
         price.WordWrap = false;
         unlock.UnlockText = price;
-        unlock.UnlockButton = UiFactory.Button(card, "UnlockButton", "Unlock", Bottom, new Vector2(0f, 140f), new Vector2(560f, 170f),
-            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
+        unlock.UnlockButton = UiFactory.Button(card, "UnlockButton", string.Empty, Bottom, new Vector2(0f, 140f), new Vector2(560f, 170f),
+            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius).LocalizeLabel("town.unlock");
         unlock.CloseButton = CloseButton(card, theme, root);
     }
 
@@ -92,12 +93,12 @@ public static class TownPanelsBuilder
         var (root, card) = Modal(canvas, "ConfirmPopup", new Vector2(860f, 600f), theme);
         confirm.Background = root;
         confirm.BgGroup = card;
-        UiFactory.Label(card, "Question", "Send the army to battle?", Top, new Vector2(0f, -150f), new Vector2(760f, 200f),
-            theme.HeadingSize - 14f, UiTheme.C(theme.TextDark));
-        confirm.YesButton = UiFactory.Button(card, "YesButton", "Yes", Bottom, new Vector2(-190f, 130f), new Vector2(330f, 160f),
-            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
-        confirm.NoButton = UiFactory.Button(card, "NoButton", "No", Bottom, new Vector2(190f, 130f), new Vector2(330f, 160f),
-            UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius);
+        UiFactory.Label(card, "Question", string.Empty, Top, new Vector2(0f, -150f), new Vector2(760f, 200f),
+            theme.HeadingSize - 14f, UiTheme.C(theme.TextDark)).LocalizeFitted("town.confirm_send");
+        confirm.YesButton = UiFactory.Button(card, "YesButton", string.Empty, Bottom, new Vector2(-190f, 130f), new Vector2(330f, 160f),
+            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius).LocalizeLabel("common.yes");
+        confirm.NoButton = UiFactory.Button(card, "NoButton", string.Empty, Bottom, new Vector2(190f, 130f), new Vector2(330f, 160f),
+            UiTheme.C(theme.Secondary), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius).LocalizeLabel("common.no");
         confirm.XButton = CloseButton(card, theme, root);
     }
 

@@ -100,9 +100,9 @@ public static class TownSceneBuilder
         Publisher.Settings.SettingsPanelBuilder.Build(ctx);
         var panels = TownPanelsBuilder.Canvas(world);
         var buildingPanel = panels.GameObject.AddComponent<BuildingUpgradePanelController>();
-        TownPanelsBuilder.BuildUpgradePanel(panels, theme, buildingPanel, "Building upgrade");
+        TownPanelsBuilder.BuildUpgradePanel(panels, theme, buildingPanel, "Building upgrade", "town.building_upgrade");
         var poolPanel = TownArt.Node(panels, "PoolPanelController", Vector3.Zero).AddComponent<PoolUpgradePanelController>();
-        TownPanelsBuilder.BuildUpgradePanel(panels, theme, poolPanel, "Pool upgrade", 145f, 500f);
+        TownPanelsBuilder.BuildUpgradePanel(panels, theme, poolPanel, "Pool upgrade", "town.pool_upgrade", 145f, 500f);
         TownPanelsBuilder.BuildUnlockPopup(panels, theme, unlock);
         var confirm = TownArt.Node(panels, "ConfirmController", Vector3.Zero).AddComponent<ConfirmPanelController>();
         TownPanelsBuilder.BuildConfirmPopup(panels, theme, confirm);

@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Tweens;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Town;
 
@@ -120,7 +121,7 @@ public abstract class UpgradePanelController<TSelf, TTarget> : SceneSingleton<TS
 
         if (NextLevelText != null)
         {
-            NextLevelText.Content = "等级" + Math.Min(level + 1, maxLevel).ToString(CultureInfo.InvariantCulture);
+            NextLevelText.Localize("town.level", Math.Min(level + 1, maxLevel));
         }
 
         if (Money != null)

@@ -4,6 +4,9 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Hosting;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Language;
+using Tallyhold.TestKit;
 
 namespace Tallyhold.Desktop.Tests.Ads;
 
@@ -32,6 +35,8 @@ public sealed class DesktopAdLayerTests
         _host.World.Scenes.Register(new SceneDefinition("Game", 0, _ => { }));
         _host.World.Scenes.LoadScene(0);
         _host.Step();
+        // The countdown is read in its English edition.
+        GameLanguage.Set(GameLanguage.English);
     }
 
     private DesktopAdLayer Install(DesktopAdSettings? settings = null) =>
@@ -49,6 +54,27 @@ public sealed class DesktopAdLayerTests
 
         Assert.Equal(("true", "true"), (_native.Call("HasInterstitial"), _native.Call("HasRewardVideo")));
         Assert.Equal(["OnRewardsSuccess"], _callbacks);
+    }
+
+    [Theory]
+    [InlineData("ShowInterstitial", "zh")]
+    [InlineData("ShowRewardVideo", "zh")]
+    [InlineData("ShowInterstitial", "en")]
+    [InlineData("ShowRewardVideo", "en")]
+    public void AnAdPanelReadsInTheChosenLanguageAndFollowsAChange(string show, string language)
+    {
+        GameRuntime.Use(_host.World);
+        GameLanguage.Set(language);
+        Install();
+        _host.RunFor(1.1f);
+        _native.Call(show);
+        _host.Step();
+
+        Assert.Empty(ScreenLanguageCheck.Offenders(_host.World, language));
+        var other = GameLanguage.Supported.First(l => l != language);
+        GameLanguage.Set(other);
+        _host.Step();
+        Assert.Empty(ScreenLanguageCheck.Offenders(_host.World, other));
     }
 
     [Fact]

@@ -26,6 +26,17 @@ public class DesktopCommandLineTests
         Assert.Equal((true, 40), (game.Muted, game.Volume));
     }
 
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_language_option_reaches_the_game(string language)
+    {
+        var settings = DesktopCommandLine.TryParse(["--language", language], out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(language, settings!.ToGameOptions().Language);
+    }
+
     [Fact]
     public void Without_options_the_game_runs_in_a_window_until_closed()
     {
@@ -44,6 +55,8 @@ public class DesktopCommandLineTests
     [InlineData("--volume", "-5")]
     [InlineData("--volume", "loud")]
     [InlineData("--unknown", "1")]
+    [InlineData("--language", "fr")]
+    [InlineData("--language", "")]
     public void Bad_options_are_refused(string option, string value)
     {
         var settings = DesktopCommandLine.TryParse([option, value], out var errors);

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Tallyhold.Desktop.Text;
 
 namespace Tallyhold.Desktop.Tests.Text;
@@ -39,6 +40,24 @@ public class GlyphCoverageTests
             missing.Count == 0,
             $"content/fonts/TallyholdSans.otf has no glyph for {missing.Count} character(s):\n{report}\n"
             + "Run tools/font/make_subset.sh to rebuild the font (list characters from elsewhere in tools/font/extra_chars.txt).");
+    }
+
+    public static TheoryData<string> Tables() =>
+        new(Directory.EnumerateFiles(Path.Combine(Root, "content", "text"), "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void EveryCharacterOfEveryLanguageTableIsInTheShippedFont(string table)
+    {
+        var font = FontCodepoints.Read(FontPath);
+        var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(Root, "content", "text", table)))!;
+        Assert.NotEmpty(texts);
+
+        var missing = texts
+            .SelectMany(t => t.Value.EnumerateRunes().Where(r => !Rune.IsControl(r) && !font.Contains(r.Value)).Select(r => $"U+{r.Value:X4} '{r}' in \"{t.Key}\""))
+            .Distinct()
+            .ToList();
+        Assert.True(missing.Count == 0, $"{table}: the font has no glyph for\n  {string.Join("\n  ", missing)}\nRun tools/font/make_subset.sh.");
     }
 
     [Theory]

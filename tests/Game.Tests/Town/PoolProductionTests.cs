@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Town;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Tests.Town;
 
@@ -102,6 +103,7 @@ public class PoolProductionTests
     public void FreeSoldiersComeOnlyBeforeTheFirstFightAndAreNeverStored()
     {
         var town = new TownWorld(_ => TownWorld.Built(1));
+        GameLanguage.Set(GameLanguage.English);
         var pool = town.Pool(1);
         Assert.Equal(30, pool.CollectedSoldiersCount);
         Assert.Equal(40, pool.Capacity);

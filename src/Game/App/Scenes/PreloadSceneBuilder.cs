@@ -7,6 +7,7 @@ using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame.Ui;
 
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.App.Scenes;
 
@@ -49,8 +50,8 @@ public static class PreloadSceneBuilder
             UiTheme.C(theme.PanelDark), theme.CornerRadius).GameObject;
         var rows = UiFactory.Element(panel.Transform, "Rows", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(800f, 700f));
         rows.AddComponent<VerticalStack>().Spacing = 120f;
-        UiFactory.Button(panel.Transform, "Apply", "Apply", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f, 140f),
-            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius, picker.Apply);
+        UiFactory.Button(panel.Transform, "Apply", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f, 140f),
+            UiTheme.C(theme.Success), UiTheme.C(theme.TextLight), theme.ButtonTextSize, theme.CornerRadius, picker.Apply).LocalizeLabel("tester.apply");
 
         var row = GameObject.CreateTemplate(ctx.World, "ToggleRow", null, isUi: true);
         row.RectTransform!.SizeDelta = new Vector2(800f, 100f);

@@ -5,6 +5,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
 
 using Tallyhold.Game.Frame;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.App.Scenes;
 
@@ -38,8 +39,8 @@ public static class StartupScreens
         var theme = UiTheme.Load(ctx.Content, ctx.World.Log);
         var canvas = AddTitleScreen(ctx, "Tallyhold");
         var centre = new Vector2(0.5f, 0.5f);
-        var loading = UiFactory.Label(canvas.Transform, "Loading", "加载中.", centre, new Vector2(0f, -260f), new Vector2(700f, 90f),
-            theme.LabelSize, UiTheme.C(theme.TextDark));
+        var loading = UiFactory.Label(canvas.Transform, "Loading", string.Empty, centre, new Vector2(0f, -260f), new Vector2(700f, 90f),
+            theme.LabelSize, UiTheme.C(theme.TextDark)).Localize("app.loading.1");
         var track = UiFactory.Panel(canvas.Transform, "BarTrack", centre, new Vector2(0f, -360f), new Vector2(640f, 44f),
             UiTheme.C(theme.PanelDark), 22f);
         var fill = UiFactory.Panel(track.Transform, "BarFill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(640f, 44f),

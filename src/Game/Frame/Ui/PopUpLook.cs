@@ -38,13 +38,13 @@ public sealed record PopUpLook
 
     public float TitleOutlineWidth { get; init; } = 6f;
 
-    public PopUpPanelLook Win { get; init; } = new() { Title = "You win!", TitleColor = "#4CC76A" };
+    public PopUpPanelLook Win { get; init; } = new() { Title = "popup.win", TitleColor = "#4CC76A" };
 
-    public PopUpPanelLook Lose { get; init; } = new() { Title = "You lose", TitleColor = "#F25C54" };
+    public PopUpPanelLook Lose { get; init; } = new() { Title = "popup.lose", TitleColor = "#F25C54" };
 
-    public PopUpPanelLook Money { get; init; } = new() { Title = "Bonus money", TitleColor = "#FFB020" };
+    public PopUpPanelLook Money { get; init; } = new() { Title = "popup.money", TitleColor = "#FFB020" };
 
-    public PopUpPanelLook PkOver { get; init; } = new() { Title = "Ranking result", TitleColor = "#3DA5F4" };
+    public PopUpPanelLook PkOver { get; init; } = new() { Title = "popup.pk_over", TitleColor = "#3DA5F4" };
 
     [JsonIgnore]
     public static PopUpLook Default { get; } = new();

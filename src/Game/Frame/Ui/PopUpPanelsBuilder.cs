@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Frame.Ui;
 
@@ -50,9 +51,9 @@ public static class PopUpPanelsBuilder
         var card = UiFactory.Panel(panel.Transform, "Card", Centre, Vector2.Zero, new Vector2(look.CardWidth, look.CardHeight),
             Color.FromHex(look.CardColor), look.CardCornerRadius);
         var titleTop = new Vector2(0.5f, 1f);
-        var title = UiFactory.Label(card.Transform, "Title", panelLook.Title, titleTop, new Vector2(0f, -look.TitleHeight / 2f),
+        var title = UiFactory.Label(card.Transform, "Title", string.Empty, titleTop, new Vector2(0f, -look.TitleHeight / 2f),
             new Vector2(look.CardWidth - 60f, look.TitleHeight), look.TitleSize, Color.FromHex(panelLook.TitleColor),
-            TextAnchor.MiddleCenter, Color.FromHex(look.TitleOutlineColor), look.TitleOutlineWidth);
+            TextAnchor.MiddleCenter, Color.FromHex(look.TitleOutlineColor), look.TitleOutlineWidth).LocalizeFitted(panelLook.Title);
 
         var content = UiFactory.Stretched(card.Transform, "Content").RectTransform!;
         content.SizeDelta = new Vector2(0f, -look.TitleHeight);

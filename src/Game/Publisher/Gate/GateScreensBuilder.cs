@@ -3,6 +3,7 @@ using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Scenes;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Publisher.Gate;
 
@@ -65,8 +66,8 @@ public static class GateScreensBuilder
         GateParts.Button(root, "Begin", look.Begin, GateParts.Centre, new Vector2(0f, -260f), UiTheme.C(theme.Success), look, theme,
             begin.OnBeginGame, new Vector2(theme.ButtonWidth, theme.ButtonHeight));
         GateParts.Button(root, "Quit", look.Quit, GateParts.Centre, new Vector2(0f, -470f), UiTheme.C(theme.Secondary), look, theme, begin.OnQuit);
-        var note = UiFactory.Label(root, "LocalSignIn", look.LocalSignInNote, GateParts.Centre, new Vector2(0f, -620f), new Vector2(960f, 80f),
-            theme.SmallSize, UiTheme.C(theme.TextDark));
+        var note = UiFactory.Label(root, "LocalSignIn", string.Empty, GateParts.Centre, new Vector2(0f, -620f), new Vector2(960f, 80f),
+            theme.SmallSize, UiTheme.C(theme.TextDark)).LocalizeFitted(look.LocalSignInNote);
         note.Bold = false;
 
         var prompt = GateParts.Modal(root, "AgreementPrompt", look, 720f, out var card, -130f);

@@ -5,6 +5,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.Feedback;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Publisher.Settings;
 
@@ -30,9 +31,9 @@ public static class SettingsPanelBuilder
         manager.Url = privacyUrl;
 
         var size = new Vector2(look.SettingsButtonSize, look.SettingsButtonSize);
-        var open = UiFactory.Button(canvas.Transform, "SettingsButton", look.SettingsButton, new Vector2(1f, 1f),
+        var open = UiFactory.Button(canvas.Transform, "SettingsButton", string.Empty, new Vector2(1f, 1f),
             new Vector2(look.SettingsButtonOffset[0], look.SettingsButtonOffset[1]), size, UiTheme.C(theme.Secondary),
-            UiTheme.C(theme.TextLight), theme.SmallSize * 1.1f, size.X / 2f, manager.OnOpen);
+            UiTheme.C(theme.TextLight), theme.SmallSize * 1.1f, size.X / 2f, manager.OnOpen).LocalizeLabel(look.SettingsButton);
         open.Transition = SelectionTransition.Scale;
 
         var node = UiFactory.Stretched(canvas.Transform, "SettingNode");
@@ -45,11 +46,18 @@ public static class SettingsPanelBuilder
         manager.SettingNode = node;
         manager.Panel = panel;
 
-        var card = UiFactory.Panel(node.Transform, "Card", GateParts.Centre, Vector2.Zero, new Vector2(look.CardWidth, 900f),
-            UiTheme.C(look.CardColor), look.CardCornerRadius);
+        // From the top: the haptics switch, the sound block, the language, the documents; Close at the bottom.
+        var sound = SoundSettingsBuilder.Size(theme);
+        var soundTop = -370f;
+        var languageY = soundTop - sound.Y - 100f;
+        var privacyY = languageY - look.ButtonHeight - 30f;
+        var card = UiFactory.Panel(node.Transform, "Card", GateParts.Centre, Vector2.Zero,
+            new Vector2(look.CardWidth, -privacyY + (look.ButtonHeight / 2f) + 250f), UiTheme.C(look.CardColor), look.CardCornerRadius);
         GateParts.Title(card.Transform, look.SettingsTitle, look, theme);
         HapticsToggleBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, -300f), theme, look.Vibration);
-        panel.PrivacyButton = GateParts.Button(card.Transform, "Privacy", look.PrivacyAndAgreement, GateParts.Top, new Vector2(0f, -490f),
+        SoundSettingsBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, soundTop - (sound.Y / 2f)), theme);
+        LanguageButtonBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, languageY), new Vector2(theme.ButtonWidth, look.ButtonHeight), theme);
+        panel.PrivacyButton = GateParts.Button(card.Transform, "Privacy", look.PrivacyAndAgreement, GateParts.Top, new Vector2(0f, privacyY),
             UiTheme.C(theme.Secondary), look, theme, panel.OnPrivacy, new Vector2(theme.ButtonWidth, look.ButtonHeight));
         panel.CloseButton = GateParts.Button(card.Transform, "Close", look.Close, GateParts.Bottom, new Vector2(0f, 130f),
             UiTheme.C(theme.Success), look, theme, manager.OnClose);

@@ -6,6 +6,7 @@ using Tallyhold.Engine.Particles;
 using Tallyhold.Engine.Physics;
 using Tallyhold.Engine.Rendering;
 using Tallyhold.Game.Runner.Levels;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Runner.Building;
 
@@ -133,7 +134,7 @@ internal static class FinishFactory
         Shapes.Box(root, "ArchLeft", new Vector3(-x, top / 2f, 0.2f), new Vector3(0.2f, top, 0.2f), arch);
         Shapes.Box(root, "ArchRight", new Vector3(x, top / 2f, 0.2f), new Vector3(0.2f, top, 0.2f), arch);
         Shapes.Box(root, "Banner", new Vector3(0f, top, 0.2f), new Vector3((2f * x) + 0.2f, 0.5f, 0.12f), dark);
-        Shapes.Text(root, "BannerText", "FINISH", new Vector3(0f, top, 0.12f), lineLook.BannerTextSize, light, dark, 0f).SortingOffset = 0.05f;
+        Shapes.Text(root, "BannerText", string.Empty, new Vector3(0f, top, 0.12f), lineLook.BannerTextSize, light, dark, 0f).Localize("runner.finish").SortingOffset = 0.05f;
 
         var particles = Shapes.Child(root, "FinishParticles", new Vector3(0f, 1f, 0.6f));
         Trigger(particles, new Vector3(trackWidth + 3f, 3f, 0.3f));

@@ -23,7 +23,7 @@ internal static class RunnerUiFactory
         var banner = UiFactory.Panel(canvas.Transform, "LevelBanner", Top, new Vector2(0f, -300f), new Vector2(360f, 112f), Color.FromHex("#1E2A47B3"), 59f);
         banner.RaycastTarget = false;
         banner.GameObject.AddComponent<OnRunningStartObjectRemover>();
-        var levelText = UiFactory.Label(banner.Transform, "LevelNum", RunnerGameController.LevelTextPrefix, Centre, new Vector2(0f, 2f), new Vector2(360f, 112f),
+        var levelText = UiFactory.Label(banner.Transform, "LevelNum", string.Empty, Centre, new Vector2(0f, 2f), new Vector2(360f, 112f),
             68f, Color.White, TextAnchor.MiddleCenter, UiTheme.C(theme.Outline), 5f);
         levelText.GameObject.Tag = RunnerGameController.LevelNumTag;
         level.LevelText = levelText;

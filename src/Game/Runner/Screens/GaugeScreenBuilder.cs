@@ -5,6 +5,7 @@ using Tallyhold.Engine.Mathematics;
 using Tallyhold.Engine.UI;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Runner.Screens;
 
@@ -171,9 +172,11 @@ public static class GaugeScreenBuilder
     private static (TriggerButton Stop, GaugeStopButtonController Look) StopButton(Transform parent, RunnerScreensLook look, UiTheme theme,
         GaugeCaptions captions)
     {
-        var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", captions.Stop, new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
+        var (root, face, label) = ScreenParts.ButtonLook(parent, "StopButton", string.Empty, new Vector2(0f, -320f), StopSize, UiTheme.C(look.StopColor),
             theme.ButtonTextSize * 1.15f, StopSize.Y / 2f);
         label.RectTransform!.AnchoredPosition = new Vector2(30f, 3f);
+        label.RectTransform.SizeDelta = StopSize - new Vector2(220f, 0f);
+        label.LocalizeFitted(captions.Stop);
         var shadow = root.Transform.Find("Shadow")!.GameObject.GetComponent<Image>()!;
         var stop = root.AddComponent<TriggerButton>();
         stop.TargetGraphic = face;
@@ -181,7 +184,7 @@ public static class GaugeScreenBuilder
 
         var moneyIcon = ScreenParts.Shape(root.Transform, "MoneyIcon", new Vector2(-170f, 0f), new Vector2(86f, 86f), Color.White, Sprite.Circle);
         var free = UiFactory.Element(root.Transform, "FreeBadge", ScreenParts.Centre, new Vector2(-170f, 0f), new Vector2(86f, 86f));
-        ScreenParts.Label(free.Transform, "Text", captions.Free, Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor));
+        ScreenParts.Label(free.Transform, "Text", string.Empty, Vector2.Zero, new Vector2(86f, 86f), 26f, UiTheme.C(look.StopColor)).LocalizeFitted(captions.Free);
         var video = ScreenParts.VideoIcon(root.Transform, "VideoBadge", new Vector2(-170f, 0f), 70f, UiTheme.C(look.StopColor));
 
         var controller = root.AddComponent<GaugeStopButtonController>();
@@ -215,8 +218,8 @@ public static class GaugeScreenBuilder
         var root = UiFactory.Element(parent, "NoThanks", ScreenParts.Centre, new Vector2(-230f, 0f), new Vector2(380f, 120f));
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var text = ScreenParts.Label(root.Transform, "Label", caption, Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
-            Color.White.WithAlpha(0f), UiTheme.C(theme.Outline), 4f);
+        var text = ScreenParts.Label(root.Transform, "Label", string.Empty, Vector2.Zero, new Vector2(380f, 120f), theme.LabelSize * 1.1f,
+            Color.White.WithAlpha(0f), UiTheme.C(theme.Outline), 4f).LocalizeFitted(caption);
         var button = root.AddComponent<TriggerButton>();
         button.TargetGraphic = hit;
         return button;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tallyhold.Engine.Core;
 using Tallyhold.Engine.Mathematics;
@@ -7,6 +8,7 @@ using Tallyhold.Engine.UI;
 using Tallyhold.Game.AdsAnalytics;
 using Tallyhold.Game.Frame;
 using Tallyhold.Game.Frame.Ui;
+using Tallyhold.Game.Frame.Language;
 
 namespace Tallyhold.Game.Runner.Screens;
 
@@ -16,6 +18,9 @@ namespace Tallyhold.Game.Runner.Screens;
 /// </summary>
 public static class RunnerScreensBuilder
 {
+    // The number a revived run goes on with, as the lose screen promises it.
+    private const int RevivedNumber = 100;
+
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>What was built.</summary>
@@ -56,10 +61,10 @@ public static class RunnerScreensBuilder
         var holder = UiFactory.Element(popups.Controller.Transform, "WinButtons", ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
         var buttons = holder.AddComponent<RunnerEndUIMainButtonsController>();
         buttons.Game = level;
-        var nextV1 = ScreenParts.PushButton(delayed.Transform, "NextLevel", "Next level", new Vector2(230f, 0f), size, UiTheme.C(theme.Secondary),
-            theme.ButtonTextSize * 0.8f, theme.CornerRadius, buttons.Run).GameObject;
-        var nextV2 = ScreenParts.PushButton(delayed.Transform, "NextLevelRound", "Next  →", new Vector2(230f, 0f), size, UiTheme.C(theme.Success),
-            theme.ButtonTextSize * 0.85f, size.Y / 2f, buttons.Run).GameObject;
+        var nextV1 = ScreenParts.PushButton(delayed.Transform, "NextLevel", string.Empty, new Vector2(230f, 0f), size, UiTheme.C(theme.Secondary),
+            theme.ButtonTextSize * 0.8f, theme.CornerRadius, buttons.Run).LocalizeLabel("runner.next_level").GameObject;
+        var nextV2 = ScreenParts.PushButton(delayed.Transform, "NextLevelRound", string.Empty, new Vector2(230f, 0f), size, UiTheme.C(theme.Success),
+            theme.ButtonTextSize * 0.85f, size.Y / 2f, buttons.Run).LocalizeLabel("runner.next").GameObject;
         buttons.FirstVersionButtons.Add(nextV1);
         buttons.SecondVersionButtons.Add(nextV2);
         buttons.RunAndRetryButtons.AddRange([nextV1, nextV2]);
@@ -92,17 +97,19 @@ public static class RunnerScreensBuilder
         var content = popups.Lose.Content;
         var dark = UiTheme.C(theme.TextDark);
         var outline = UiTheme.C(theme.Outline);
-        ScreenParts.Label(content, "LoseText", "Your number broke apart!", new Vector2(0f, 360f), new Vector2(820f, 90f), theme.LabelSize, dark);
+        ScreenParts.Label(content, "LoseText", string.Empty, new Vector2(0f, 360f), new Vector2(820f, 90f), theme.LabelSize, dark).LocalizeFitted("runner.lose.broken");
 
         var badge = ScreenParts.Shape(content, "Hundred", new Vector2(0f, 170f), new Vector2(250f, 250f), UiTheme.C(look.HubColor), Sprite.Circle);
         ScreenParts.Shape(badge.Transform, "Ring", Vector2.Zero, new Vector2(210f, 210f), Color.White.WithAlpha(0.35f), Sprite.Circle);
-        ScreenParts.Label(badge.Transform, "Number", "100", new Vector2(0f, 4f), new Vector2(250f, 150f), 104f, Color.White, outline, 6f);
-        ScreenParts.Label(content, "ReviveText", "Keep running with 100", new Vector2(0f, 0f), new Vector2(820f, 80f), theme.LabelSize * 0.9f, dark);
+        ScreenParts.Label(badge.Transform, "Number", RevivedNumber.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 4f), new Vector2(250f, 150f), 104f, Color.White, outline, 6f);
+        ScreenParts.Label(content, "ReviveText", string.Empty, new Vector2(0f, 0f), new Vector2(820f, 80f), theme.LabelSize * 0.9f, dark).LocalizeFitted("runner.lose.revive_offer", RevivedNumber);
 
         var reviveSize = new Vector2(theme.ButtonWidth, theme.ButtonHeight);
-        var (reviveRoot, reviveFace, reviveLabel) = ScreenParts.ButtonLook(content, "ReviveButton", "Revive", new Vector2(0f, -150f), reviveSize,
+        var (reviveRoot, reviveFace, reviveLabel) = ScreenParts.ButtonLook(content, "ReviveButton", string.Empty, new Vector2(0f, -150f), reviveSize,
             UiTheme.C(look.ReviveColor), theme.ButtonTextSize, reviveSize.Y / 2f);
         reviveLabel.RectTransform!.AnchoredPosition = new Vector2(50f, 3f);
+        reviveLabel.RectTransform.SizeDelta = reviveSize - new Vector2(200f, 0f);
+        reviveLabel.LocalizeFitted("runner.revive");
         var revive = reviveRoot.AddComponent<Button>();
         revive.TargetGraphic = reviveFace;
         var icon = ScreenParts.VideoIcon(reviveRoot.Transform, "VideoIcon", new Vector2(-150f, 0f), 92f, Color.White);
@@ -124,14 +131,14 @@ public static class RunnerScreensBuilder
         buttons.Game = level;
         var size = new Vector2(360f, 130f);
         var font = theme.ButtonTextSize * 0.8f;
-        var retryV1 = ScreenParts.PushButton(retry.Transform, "Retry", "Retry", new Vector2(-200f, 0f), size, UiTheme.C(theme.Primary), font,
-            theme.CornerRadius, buttons.Retry).GameObject;
-        var townV1 = ScreenParts.PushButton(retry.Transform, "Town", "Town", new Vector2(200f, 0f), size, UiTheme.C(theme.Secondary), font,
-            theme.CornerRadius, buttons.GoToCastle).GameObject;
-        var retryV2 = ScreenParts.PushButton(retry.Transform, "RetryRound", "Try again", new Vector2(-170f, 0f), size with { X = 420f },
-            UiTheme.C(theme.Success), font, size.Y / 2f, buttons.Retry).GameObject;
-        var townV2 = ScreenParts.TextButton(retry.Transform, "TownLink", "Town", new Vector2(230f, 0f), size with { X = 240f }, font, dark,
-            buttons.GoToCastle).GameObject;
+        var retryV1 = ScreenParts.PushButton(retry.Transform, "Retry", string.Empty, new Vector2(-200f, 0f), size, UiTheme.C(theme.Primary), font,
+            theme.CornerRadius, buttons.Retry).LocalizeLabel("runner.retry").GameObject;
+        var townV1 = ScreenParts.PushButton(retry.Transform, "Town", string.Empty, new Vector2(200f, 0f), size, UiTheme.C(theme.Secondary), font,
+            theme.CornerRadius, buttons.GoToCastle).LocalizeLabel("common.town").GameObject;
+        var retryV2 = ScreenParts.PushButton(retry.Transform, "RetryRound", string.Empty, new Vector2(-170f, 0f), size with { X = 420f },
+            UiTheme.C(theme.Success), font, size.Y / 2f, buttons.Retry).LocalizeLabel("runner.try_again").GameObject;
+        var townV2 = ScreenParts.TextButton(retry.Transform, "TownLink", string.Empty, new Vector2(230f, 0f), size with { X = 240f }, font, dark,
+            buttons.GoToCastle).LocalizeLabel("common.town").GameObject;
         buttons.FirstVersionButtons.AddRange([retryV1, townV1]);
         buttons.SecondVersionButtons.AddRange([retryV2, townV2]);
         buttons.RunAndRetryButtons.AddRange([retryV1, retryV2]);
@@ -160,12 +167,12 @@ public static class RunnerScreensBuilder
         ScreenParts.Shape(simple.Transform, "Left", new Vector2(-240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         ScreenParts.Shape(simple.Transform, "Right", new Vector2(240f, 70f), new Vector2(30f, 30f), Color.White.WithAlpha(0.55f), Sprite.Circle);
         var hand = ScreenParts.PointingHand(simple.Transform, "Hand", new Vector2(-67.5f, 20f), UiTheme.C(look.HandColor)).RectTransform!;
-        ScreenParts.Label(simple.Transform, "HintText", "Hold to run, drag to steer", new Vector2(0f, -105f), new Vector2(860f, 90f), theme.LabelSize,
-            Color.White, outline, 5f);
+        ScreenParts.Label(simple.Transform, "HintText", string.Empty, new Vector2(0f, -105f), new Vector2(720f, 90f), theme.LabelSize,
+            Color.White, outline, 5f).LocalizeFitted("runner.hint.simple");
 
         var advanced = UiFactory.Element(root.Transform, "AdvancedControl", Bottom, new Vector2(0f, 215f), new Vector2(900f, 200f));
-        ScreenParts.Label(advanced.Transform, "HintText", "Swipe left and right to steer", Vector2.Zero, new Vector2(860f, 90f), theme.LabelSize,
-            Color.White, outline, 5f);
+        ScreenParts.Label(advanced.Transform, "HintText", string.Empty, Vector2.Zero, new Vector2(860f, 90f), theme.LabelSize,
+            Color.White, outline, 5f).LocalizeFitted("runner.hint.advanced");
 
         hint.SimpleControlTutorial = simple;
         hint.AdvancedControlTutorial = advanced;
