@@ -15,24 +15,30 @@ public static class HapticsToggleBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Adds the switch to parent, centred on position (anchored at anchor); the whole row takes presses.</summary>
-    public static VibrationButtonController Build(Transform parent, Vector2 anchor, Vector2 position, UiTheme theme, string label = DefaultLabel)
+    /// <summary>
+    /// Adds the switch to parent, centred on position (anchored at anchor); the whole row takes presses. A width lines
+    /// the row up with the rows beside it (a button's width otherwise).
+    /// </summary>
+    public static VibrationButtonController Build(Transform parent, Vector2 anchor, Vector2 position, UiTheme theme, string label = DefaultLabel,
+        float? width = null)
     {
+        var rowWidth = width ?? theme.ButtonWidth;
         var rowHeight = theme.ButtonHeight * 0.7f;
         var boxSize = rowHeight * 0.8f;
-        var row = UiFactory.Element(parent, "HapticsToggle", anchor, position, new Vector2(theme.ButtonWidth, rowHeight));
+        var row = UiFactory.Element(parent, "HapticsToggle", anchor, position, new Vector2(rowWidth, rowHeight));
         // Invisible, but it makes the whole row (label included) a target for the press.
         row.AddComponent<Image>().Color = Color.Clear;
 
-        var boxX = (theme.ButtonWidth - boxSize) / 2f;
+        var boxX = ((rowWidth - boxSize) / 2f) - 20f;
+        // A tinted box, so it reads on the white settings card as well as on dark panels.
         var box = UiFactory.Panel(row.Transform, "Box", Centre, new Vector2(boxX, 0f), new Vector2(boxSize, boxSize),
-            UiTheme.C(theme.Panel), theme.CornerRadius * 0.5f);
+            UiTheme.C(theme.PanelDark) with { A = 0.18f }, theme.CornerRadius * 0.5f);
         box.RaycastTarget = false;
         var check = UiFactory.Panel(box.Transform, "Check", Centre, Vector2.Zero, new Vector2(boxSize * 0.62f, boxSize * 0.62f),
             UiTheme.C(theme.Success), theme.CornerRadius * 0.3f);
         check.RaycastTarget = false;
 
-        UiFactory.Label(row.Transform, "Label", string.Empty, Centre, new Vector2(-boxSize / 2f, 0f), new Vector2(theme.ButtonWidth - boxSize - 20f, rowHeight),
+        UiFactory.Label(row.Transform, "Label", string.Empty, Centre, new Vector2(-boxSize / 2f, 0f), new Vector2(rowWidth - boxSize - 20f, rowHeight),
             theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft).LocalizeFitted(label);
 
         var toggle = row.AddComponent<Toggle>();

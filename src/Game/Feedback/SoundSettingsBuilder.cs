@@ -83,7 +83,7 @@ public static class SoundSettingsBuilder
         UiFactory.Label(row.Transform, "Label", string.Empty, new Vector2(0f, 0.5f), new Vector2(width * 0.14f, 0f), new Vector2(width * 0.28f, rowHeight),
             theme.LabelSize, UiTheme.C(theme.TextDark), TextAnchor.MiddleLeft).LocalizeFitted(MuteLabel);
         var box = UiFactory.Panel(row.Transform, "Box", new Vector2(1f, 0.5f), new Vector2(-boxSize / 2f - 20f, 0f), new Vector2(boxSize, boxSize),
-            UiTheme.C(theme.Panel), theme.CornerRadius * 0.5f);
+            UiTheme.C(theme.PanelDark) with { A = 0.18f }, theme.CornerRadius * 0.5f);
         box.RaycastTarget = false;
         var check = UiFactory.Panel(box.Transform, "Check", Centre, Vector2.Zero, new Vector2(boxSize * 0.62f, boxSize * 0.62f),
             UiTheme.C(theme.Danger), theme.CornerRadius * 0.3f);

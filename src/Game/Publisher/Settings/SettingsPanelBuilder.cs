@@ -54,7 +54,7 @@ public static class SettingsPanelBuilder
         var card = UiFactory.Panel(node.Transform, "Card", GateParts.Centre, Vector2.Zero,
             new Vector2(look.CardWidth, -privacyY + (look.ButtonHeight / 2f) + 250f), UiTheme.C(look.CardColor), look.CardCornerRadius);
         GateParts.Title(card.Transform, look.SettingsTitle, look, theme);
-        HapticsToggleBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, -300f), theme, look.Vibration);
+        HapticsToggleBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, -300f), theme, look.Vibration, sound.X);
         SoundSettingsBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, soundTop - (sound.Y / 2f)), theme);
         LanguageButtonBuilder.Build(card.Transform, GateParts.Top, new Vector2(0f, languageY), new Vector2(theme.ButtonWidth, look.ButtonHeight), theme);
         panel.PrivacyButton = GateParts.Button(card.Transform, "Privacy", look.PrivacyAndAgreement, GateParts.Top, new Vector2(0f, privacyY),
