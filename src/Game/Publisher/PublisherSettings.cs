@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Tallyhold.Engine.Content;
+using Tallyhold.Game.Frame.Language;
 using Tallyhold.Game.Platform;
 
 namespace Tallyhold.Game.Publisher;
@@ -118,12 +119,27 @@ public sealed record PublisherSettings
 
         try
         {
-            var path = content.PathOf(setting);
+            var path = content.PathOf(InCurrentLanguage(setting, content));
             return File.Exists(path) ? new Uri(path).AbsoluteUri : null;
         }
         catch (ArgumentException)
         {
             return null;
         }
+    }
+
+    // The shipped documents are written in the reference language; another language's edition sits beside them in a
+    // folder named for it (legal/en/user_agreement.html), and the reference edition stands in where there is none.
+    private static string InCurrentLanguage(string setting, ContentStore content)
+    {
+        var language = GameLanguage.Current;
+        if (language == GameLanguage.Reference)
+        {
+            return setting;
+        }
+
+        var folder = Path.GetDirectoryName(setting) ?? string.Empty;
+        var edition = Path.Combine(folder, language, Path.GetFileName(setting)).Replace('\\', '/');
+        return File.Exists(content.PathOf(edition)) ? edition : setting;
     }
 }
