@@ -708,7 +708,7 @@ public sealed class AdvancedCardController : Component, IPointerDownHandler, IDr
 
         if (PointedPosition(game, pointer, pickedUp: false) is { } pointed)
         {
-            Transform.Position = game.ClampX(game.ClampDragTarget(pointed, IsForOtherCards));
+            Transform.Position = game.ClampDragTarget(pointed, IsForOtherCards);
         }
         else
         {

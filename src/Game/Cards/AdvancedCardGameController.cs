@@ -676,13 +676,7 @@ public sealed class AdvancedCardGameController : SceneSingleton<AdvancedCardGame
         }
     }
 
-    private static void HideFightRibbon()
-    {
-        if (PopUpController.Instance?.MoneyUI is { } ribbon)
-        {
-            ribbon.Alpha = 0f;
-        }
-    }
+    private static void HideFightRibbon() => PopUpController.Instance?.HideMoneyUI();
 
     private IEnumerator WinFeedback()
     {

@@ -52,6 +52,9 @@ public sealed class PopUpController : SceneSingleton<PopUpController>
 
     public void ShowMoneyUI() => FadeIn(MoneyUI, ShowPopUpDelay);
 
+    /// <summary>Hides the money panel at once (a fade still waiting for it is dropped), when a result screen takes its place.</summary>
+    public void HideMoneyUI() => Hide(MoneyUI);
+
     /// <summary>Hides the win, lose and ranking panels at opacity 0; a fade still waiting for them is dropped.</summary>
     public void Reset()
     {
